@@ -1,0 +1,144 @@
+using System.Numerics;
+
+namespace Droplet.Platform;
+
+/// <summary>
+/// Position, rotation (three angles in degrees, applied z, then x, then y; 2D uses z) and scale of
+/// a scene object, relative to its parent. World values are derived through the parent chain.
+/// </summary>
+public sealed class Transform
+{
+    private readonly List<Transform> _children = [];
+    private Vector3 _localEulerAngles;
+
+    internal Transform(SceneObject sceneObject) => SceneObject = sceneObject;
+
+    public SceneObject SceneObject { get; }
+
+    public string Name => SceneObject.Name;
+
+    public Transform? Parent { get; private set; }
+
+    public Transform Root => Parent?.Root ?? this;
+
+    public IReadOnlyList<Transform> Children => _children;
+
+    public int ChildCount => _children.Count;
+
+    public Vector3 LocalPosition { get; set; }
+
+    /// <summary>Angles in degrees, each kept in [0, 360) like an editor shows them.</summary>
+    public Vector3 LocalEulerAngles
+    {
+        get => _localEulerAngles;
+        set => _localEulerAngles = new Vector3(Angles.Normalize(value.X), Angles.Normalize(value.Y), Angles.Normalize(value.Z));
+    }
+
+    public Vector3 LocalScale { get; set; } = Vector3.One;
+
+    public Quaternion LocalRotation
+    {
+        get => Angles.ToQuaternion(_localEulerAngles);
+        set => _localEulerAngles = Angles.ToEuler(value);
+    }
+
+    public Quaternion Rotation
+    {
+        get => Parent is null ? LocalRotation : LocalRotation * Parent.Rotation;
+        set => LocalRotation = Parent is null ? value : value * Quaternion.Inverse(Parent.Rotation);
+    }
+
+    public Vector3 EulerAngles
+    {
+        get => Parent is null ? _localEulerAngles : Angles.ToEuler(Rotation);
+        set => Rotation = Angles.ToQuaternion(value);
+    }
+
+    public Vector3 Position
+    {
+        get => Parent is null ? LocalPosition : Vector3.Transform(LocalPosition, Parent.LocalToWorld);
+        set => LocalPosition = Parent is null ? value : Vector3.Transform(value, Parent.WorldToLocal);
+    }
+
+    /// <summary>The product of the scales up the chain (rotation ignored), as 2D boxes need it.</summary>
+    public Vector3 LossyScale => Parent is null ? LocalScale : LocalScale * Parent.LossyScale;
+
+    public Matrix4x4 LocalToWorld
+    {
+        get
+        {
+            var local = Matrix4x4.CreateScale(LocalScale) * Matrix4x4.CreateFromQuaternion(LocalRotation) * Matrix4x4.CreateTranslation(LocalPosition);
+            return Parent is null ? local : local * Parent.LocalToWorld;
+        }
+    }
+
+    public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
+
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
+
+    public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocal);
+
+    public Transform GetChild(int index) => _children[index];
+
+    /// <summary>A direct child by name, or a descendant by a slash-separated path; destroyed children are absent.</summary>
+    public Transform? Find(string path)
+    {
+        var current = this;
+        foreach (var part in path.Split('/'))
+        {
+            Transform? next = null;
+            foreach (var child in current._children)
+                if (child.Name == part && !child.SceneObject.IsDestroyed) { next = child; break; }
+            if (next is null) return null;
+            current = next;
+        }
+        return current;
+    }
+
+    public bool IsChildOf(Transform other)
+    {
+        for (var t = this; t is not null; t = t.Parent)
+            if (t == other) return true;
+        return false;
+    }
+
+    /// <summary>Moves the object under a new parent (or to the root); keepWorld holds its world position, rotation and scale.</summary>
+    public void SetParent(Transform? parent, bool keepWorld = true)
+    {
+        if (parent == Parent) return;
+        if (parent is not null && parent.IsChildOf(this))
+            throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant '{parent.Name}'.");
+        var position = Position;
+        var rotation = Rotation;
+        var scale = LossyScale;
+        var wasActive = SceneObject.ActiveInHierarchy;
+        Parent?._children.Remove(this);
+        Parent = parent;
+        parent?._children.Add(this);
+        if (keepWorld)
+        {
+            Position = position;
+            Rotation = rotation;
+            var parentScale = parent?.LossyScale ?? Vector3.One;
+            LocalScale = new Vector3(Divide(scale.X, parentScale.X), Divide(scale.Y, parentScale.Y), Divide(scale.Z, parentScale.Z));
+        }
+        var isActive = SceneObject.ActiveInHierarchy;
+        if (wasActive != isActive) SceneObject.Engine.Lifecycle.ActiveChanged(SceneObject, isActive);
+    }
+
+    public int GetSiblingIndex() => Parent?._children.IndexOf(this) ?? 0;
+
+    internal void DetachFromParent()
+    {
+        Parent?._children.Remove(this);
+        Parent = null;
+    }
+
+    internal void AttachChildUnchecked(Transform child)
+    {
+        child.Parent = this;
+        _children.Add(child);
+    }
+
+    private static float Divide(float value, float by) => by == 0 ? value : value / by;
+}

@@ -1,0 +1,161 @@
+namespace Droplet.Platform;
+
+/// <summary>
+/// One running game: its objects, clocks, input, resources, scenes and log. The static facades
+/// (<see cref="Time"/>, <see cref="Input"/>, <see cref="Resources"/>, <see cref="Scenes"/>,
+/// <see cref="Log"/>, <see cref="Application"/>) forward to <see cref="Current"/>, so each test
+/// makes an engine of its own and game code reads naturally.
+/// </summary>
+public sealed partial class Engine : IDisposable
+{
+    [ThreadStatic] private static Engine? _threadCurrent;
+    private static Engine? _current;
+    private long _creationCounter;
+    private bool _inTick;
+    private bool _quitRequested;
+
+    public Engine(EngineOptions? options = null)
+    {
+        Options = options ?? new EngineOptions();
+        Clock = new GameClock();
+        Input = new InputState();
+        Log = new EngineLog { EchoToConsole = Options.EchoLogToConsole };
+        Random = new Random(Options.RandomSeed);
+        Routines = new RoutineScheduler(this);
+        Lifecycle = new Lifecycle(this);
+        Resources = new ResourceLoader(this, Options.ContentRoot ?? ContentLocator.Find());
+        Scenes = new SceneLoader(this);
+        DataPath = Options.DataPath ?? DataFolder.Resolve(null);
+        Clipboard = Options.Clipboard ?? new MemoryClipboard();
+        MakeCurrent();
+    }
+
+    /// <summary>The engine the facades reach: the one made last (or made current) on this thread, else the last one made anywhere.</summary>
+    public static Engine Current =>
+        _threadCurrent ?? _current ?? throw new InvalidOperationException("No engine is running.");
+
+    public static bool HasCurrent => _threadCurrent is not null || _current is not null;
+
+    public EngineOptions Options { get; }
+
+    public InputState Input { get; }
+
+    public EngineLog Log { get; }
+
+    public ResourceLoader Resources { get; }
+
+    public SceneLoader Scenes { get; }
+
+    public IClipboard Clipboard { get; }
+
+    public string DataPath { get; }
+
+    public int TargetFrameRate { get; set; } = -1;
+
+    public bool KeepScreenOn { get; set; }
+
+    public bool HasQuit { get; private set; }
+
+    public long FrameCount => Clock.FrameCount;
+
+    public int ObjectCount => Objects.Count;
+
+    internal GameClock Clock { get; }
+
+    internal Random Random { get; }
+
+    internal RoutineScheduler Routines { get; }
+
+    internal Lifecycle Lifecycle { get; }
+
+    internal ObjectRegistry Objects { get; } = new();
+
+    public void MakeCurrent()
+    {
+        _threadCurrent = this;
+        _current = this;
+    }
+
+    /// <summary>
+    /// Runs one frame, in this order: read input → start pending components → fixed steps
+    /// (FixedUpdate, then the physics step and its contact callbacks, for each 0.02 s of scaled
+    /// time) → Update → timed routines resume → tweens → animation controllers advance and fire
+    /// their events → LateUpdate → deferred destroys → a finished scene load is swapped in and its
+    /// loaded notification raised → finished resource loads complete. The host renders after it.
+    /// </summary>
+    public void Tick(float unscaledDelta)
+    {
+        if (HasQuit) return;
+        MakeCurrent();
+        _inTick = true;
+        try
+        {
+            Clock.BeginFrame(unscaledDelta);
+            Input.BeginFrame();
+            Lifecycle.RunPendingStarts();
+            var steps = Clock.TakeFixedSteps();
+            for (var i = 0; i < steps; i++)
+            {
+                Clock.InFixedStep = true;
+                Lifecycle.RunFixedUpdates();
+                StepPhysics();
+                Clock.InFixedStep = false;
+            }
+            Lifecycle.RunUpdates();
+            Routines.ResumeAll();
+            AdvanceTweens();
+            AdvanceAnimation();
+            Lifecycle.RunLateUpdates();
+            Lifecycle.ProcessDestroys();
+            Scenes.FinishPendingLoad();
+            Resources.CompleteFinishedRequests();
+            Lifecycle.Compact();
+            Objects.Compact();
+        }
+        finally
+        {
+            Clock.InFixedStep = false;
+            _inTick = false;
+        }
+        if (_quitRequested) QuitNow();
+    }
+
+    /// <summary>Raises quit on every component, then destroys everything, surviving objects included. Inside a frame it happens at the frame's end.</summary>
+    public void Quit()
+    {
+        if (HasQuit) return;
+        if (_inTick) _quitRequested = true;
+        else QuitNow();
+    }
+
+    public void Dispose()
+    {
+        if (_threadCurrent == this) _threadCurrent = null;
+        if (_current == this) _current = null;
+    }
+
+    internal long NextCreationIndex() => ++_creationCounter;
+
+    internal void OnComponentDestroyed(Component component) => ForgetComponent(component);
+
+    private void QuitNow()
+    {
+        MakeCurrent();
+        HasQuit = true;
+        Lifecycle.RaiseQuit();
+        foreach (var root in Objects.Roots())
+            Lifecycle.DestroyNow(root);
+        Lifecycle.ProcessDestroys();
+        Lifecycle.Compact();
+        Objects.Compact();
+    }
+
+    // Extension points of the engine's systems; each is implemented beside its system.
+    partial void StepPhysics();
+
+    partial void AdvanceTweens();
+
+    partial void AdvanceAnimation();
+
+    partial void ForgetComponent(Component component);
+}

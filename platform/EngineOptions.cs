@@ -1,0 +1,22 @@
+namespace Droplet.Platform;
+
+public sealed class EngineOptions
+{
+    /// <summary>The content folder; found beside the executable or above the working folder when not given.</summary>
+    public string? ContentRoot { get; init; }
+
+    /// <summary>The persistent data folder; the user data folder of "Droplet" when not given.</summary>
+    public string? DataPath { get; init; }
+
+    public int RandomSeed { get; init; } = Environment.TickCount;
+
+    public IClipboard? Clipboard { get; init; }
+
+    public bool EchoLogToConsole { get; init; }
+
+    /// <summary>
+    /// When true, a background load is waited for at the first point where it could complete, so
+    /// runs are repeatable frame for frame. The headless host sets it; the window does not.
+    /// </summary>
+    public bool WaitForBackgroundLoads { get; init; }
+}

@@ -1,0 +1,30 @@
+using System.Numerics;
+
+namespace Droplet.Platform;
+
+/// <summary>The current engine's input snapshot for this frame.</summary>
+public static class Input
+{
+    private static InputState State => Engine.Current.Input;
+
+    public static bool GetKey(int code) => State.GetKey(code);
+
+    public static bool GetKeyDown(int code) => State.GetKeyDown(code);
+
+    public static bool GetKeyUp(int code) => State.GetKeyUp(code);
+
+    public static bool GetPointer() => State.Primary.IsDown;
+
+    public static bool GetPointerDown() => State.Primary.WentDown;
+
+    public static bool GetPointerUp() => State.Primary.WentUp;
+
+    /// <summary>The primary pointer in view pixels (1920×1080, origin bottom left).</summary>
+    public static Vector2 PointerPosition => State.Primary.Position;
+
+    public static IReadOnlyList<PointerState> Pointers => State.Pointers;
+
+    public static IReadOnlyList<Touch> Touches => State.Touches;
+
+    public static int TouchCount => State.Touches.Count;
+}

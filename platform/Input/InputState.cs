@@ -1,0 +1,112 @@
+using System.Numerics;
+
+namespace Droplet.Platform;
+
+/// <summary>
+/// Keys and pointers. Hosts report changes whenever they see them; the engine folds them into one
+/// snapshot at the start of each frame, so every reader in a frame gets the same answers. A key
+/// pressed and released within one frame counts as both pressed and released.
+/// </summary>
+public sealed class InputState
+{
+    private readonly bool[] _held = new bool[KeyCode.Count];
+    private readonly bool[] _wentDown = new bool[KeyCode.Count];
+    private readonly bool[] _wentUp = new bool[KeyCode.Count];
+    private readonly List<(int Code, bool Down)> _keyEvents = [];
+    private readonly List<(int Id, Vector2 Position, bool Down)> _pointerEvents = [];
+    private readonly List<PointerState> _pointers = [new PointerState(0, Vector2.Zero, false, false, false)];
+    private readonly List<Touch> _touches = [];
+
+    /// <summary>Pointers this frame: the mouse (id 0) first, then touches in the order they began.</summary>
+    public IReadOnlyList<PointerState> Pointers => _pointers;
+
+    public IReadOnlyList<Touch> Touches => _touches;
+
+    /// <summary>The mouse, or the first touch while the mouse is not in use.</summary>
+    public PointerState Primary
+    {
+        get
+        {
+            var mouse = _pointers[0];
+            if (mouse.IsDown || mouse.WentUp || _pointers.Count == 1) return mouse;
+            return _pointers[1];
+        }
+    }
+
+    public void SetKey(int code, bool down)
+    {
+        if ((uint)code >= KeyCode.Count) return;
+        _keyEvents.Add((code, down));
+    }
+
+    /// <summary>Moves, presses or releases a pointer; a touch ends when released.</summary>
+    public void SetPointer(int id, Vector2 position, bool down) => _pointerEvents.Add((id, position, down));
+
+    public bool GetKey(int code) => (uint)code < KeyCode.Count && _held[code];
+
+    public bool GetKeyDown(int code) => (uint)code < KeyCode.Count && _wentDown[code];
+
+    public bool GetKeyUp(int code) => (uint)code < KeyCode.Count && _wentUp[code];
+
+    internal void BeginFrame()
+    {
+        Array.Clear(_wentDown);
+        Array.Clear(_wentUp);
+        foreach (var (code, down) in _keyEvents)
+        {
+            if (down && !_held[code]) _wentDown[code] = true;
+            if (!down && _held[code]) _wentUp[code] = true;
+            _held[code] = down;
+        }
+        _keyEvents.Clear();
+        BeginPointerFrame();
+    }
+
+    private void BeginPointerFrame()
+    {
+        for (var i = _pointers.Count - 1; i >= 1; i--)
+            if (!_pointers[i].IsDown) _pointers.RemoveAt(i);
+        for (var i = 0; i < _pointers.Count; i++)
+            _pointers[i] = _pointers[i] with { WentDown = false, WentUp = false };
+
+        var moved = _touches.Count == 0 ? null : new HashSet<int>();
+        foreach (var (id, position, down) in _pointerEvents)
+        {
+            var index = IndexOf(id);
+            if (index < 0)
+            {
+                if (!down && id != 0) continue;
+                _pointers.Add(new PointerState(id, position, down, down, false));
+                continue;
+            }
+            var was = _pointers[index];
+            _pointers[index] = was with
+            {
+                Position = position,
+                IsDown = down,
+                WentDown = was.WentDown || (down && !was.IsDown),
+                WentUp = was.WentUp || (!down && was.IsDown),
+            };
+            moved?.Add(id);
+        }
+        _pointerEvents.Clear();
+
+        _touches.Clear();
+        for (var i = 1; i < _pointers.Count; i++)
+        {
+            var p = _pointers[i];
+            var phase = p.WentDown ? TouchPhase.Began
+                : p.WentUp ? TouchPhase.Ended
+                : moved is not null && moved.Contains(p.Id) ? TouchPhase.Moved
+                : TouchPhase.Stationary;
+            _touches.Add(new Touch(p.Id, p.Position, phase));
+        }
+    }
+
+    private int IndexOf(int id)
+    {
+        for (var i = 0; i < _pointers.Count; i++)
+            if (_pointers[i].Id == id) return i;
+        return -1;
+    }
+}

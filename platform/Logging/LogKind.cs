@@ -1,0 +1,9 @@
+namespace Droplet.Platform;
+
+public enum LogKind
+{
+    Info,
+    Warning,
+    Error,
+    Exception,
+}

@@ -1,0 +1,126 @@
+namespace Droplet.Platform;
+
+/// <summary>
+/// Loads resources by backslash-separated path under the content folder, by the kind of asset
+/// asked for. Each asset is made once and shared; a missing or refused path gives null and an
+/// error in the log, never an exception.
+/// </summary>
+public sealed class ResourceLoader
+{
+    private readonly Engine _engine;
+    private readonly List<AssetKind> _kinds = [];
+    private readonly Dictionary<(Type, string), object> _cache = [];
+    private readonly List<IPendingRequest> _pending = [];
+
+    internal ResourceLoader(Engine engine, string contentRoot)
+    {
+        _engine = engine;
+        ContentRoot = Path.GetFullPath(contentRoot);
+        foreach (var kind in BuiltInAssetKinds.All) Register(kind);
+    }
+
+    public string ContentRoot { get; }
+
+    public IReadOnlyList<AssetKind> Kinds => _kinds;
+
+    public void Register(AssetKind kind) => _kinds.Add(kind);
+
+    public T? Load<T>(string path) where T : class => (T?)Load(typeof(T), path);
+
+    public object? Load(Type assetType, string path)
+    {
+        var kind = KindOf(assetType);
+        if (_cache.TryGetValue((kind.AssetType, path), out var cached)) return cached;
+        var file = FindFile(path, kind);
+        return file is null ? null : Make(path, kind, file, File.ReadAllBytes(file));
+    }
+
+    public ResourceRequest<T> LoadAsync<T>(string path) where T : class
+    {
+        var kind = KindOf(typeof(T));
+        var request = new ResourceRequest<T>(path);
+        if (_cache.TryGetValue((kind.AssetType, path), out var cached))
+        {
+            request.ReadTask = Task.FromResult<(string, byte[])?>(null);
+            _pending.Add(new PendingRequest<T>(request, () => (T)cached));
+            return request;
+        }
+        var file = FindFile(path, kind);
+        request.ReadTask = file is null
+            ? Task.FromResult<(string, byte[])?>(null)
+            : Task.Run<(string, byte[])?>(() => (file, File.ReadAllBytes(file)));
+        _pending.Add(new PendingRequest<T>(request, () =>
+        {
+            var read = request.ReadTask.Result;
+            return read is null ? null : (T?)Make(path, kind, read.Value.Item1, read.Value.Item2);
+        }));
+        return request;
+    }
+
+    /// <summary>The file a resource path names for a kind, or null (logged) when refused or missing.</summary>
+    public string? FindFile(string path, AssetKind kind)
+    {
+        var basePath = ContentPath.Resolve(ContentRoot, path, out var refusal);
+        if (basePath is null)
+        {
+            _engine.Log.Error($"Resource path \"{path}\" refused: {refusal}.");
+            return null;
+        }
+        foreach (var extension in kind.Extensions)
+            if (File.Exists(basePath + extension)) return basePath + extension;
+        _engine.Log.Error($"Resource \"{path}\" ({kind.AssetType.Name}) not found under {ContentRoot}.");
+        return null;
+    }
+
+    public AssetKind KindOf(Type assetType)
+    {
+        foreach (var kind in _kinds)
+            if (kind.AssetType == assetType) return kind;
+        foreach (var kind in _kinds)
+            if (assetType.IsAssignableFrom(kind.AssetType)) return kind;
+        throw new ArgumentException($"{assetType.Name} is not a kind of resource.", nameof(assetType));
+    }
+
+    public bool IsResourceType(Type type) => _kinds.Exists(k => k.AssetType == type);
+
+    internal void CompleteFinishedRequests()
+    {
+        if (_pending.Count == 0) return;
+        for (var i = 0; i < _pending.Count; i++)
+        {
+            if (!_pending[i].TryComplete(_engine.Options.WaitForBackgroundLoads)) continue;
+            _pending.RemoveAt(i--);
+        }
+    }
+
+    private object? Make(string path, AssetKind kind, string file, byte[] bytes)
+    {
+        try
+        {
+            var asset = kind.Load(new AssetSource(path, file, bytes, _engine));
+            _cache[(kind.AssetType, path)] = asset;
+            return asset;
+        }
+        catch (Exception ex) when (ex is ContentException or IOException or InvalidDataException or FormatException)
+        {
+            _engine.Log.Error($"Resource \"{path}\" could not be loaded: {ex.Message}");
+            return null;
+        }
+    }
+
+    private interface IPendingRequest
+    {
+        bool TryComplete(bool wait);
+    }
+
+    private sealed class PendingRequest<T>(ResourceRequest<T> request, Func<T?> make) : IPendingRequest where T : class
+    {
+        public bool TryComplete(bool wait)
+        {
+            if (!request.ReadTask!.IsCompleted && !wait) return false;
+            request.ReadTask.Wait();
+            request.Complete(make());
+            return true;
+        }
+    }
+}

@@ -1,0 +1,92 @@
+namespace Droplet.Platform;
+
+/// <summary>
+/// Scene loading. A scene is a file "Scenes\NAME.scene.json" under content, or one defined in
+/// code. A load reads and parses in the background; at the end of a later frame the old scene's
+/// objects (all but those that survive scene loads) are destroyed, the new ones are built and
+/// woken, and <see cref="Loaded"/> is raised. One load completes per frame, in request order.
+/// </summary>
+public sealed class SceneLoader
+{
+    private readonly Engine _engine;
+    private readonly Dictionary<string, Action> _defined = [];
+    private readonly Queue<SceneLoadOperation> _pending = new();
+
+    internal SceneLoader(Engine engine) => _engine = engine;
+
+    public Scene ActiveScene { get; private set; } = new("");
+
+    /// <summary>Raised after the new scene's objects were created and woken, before their Start.</summary>
+    public event Action<Scene>? Loaded;
+
+    /// <summary>Makes a scene that code builds, for tests and generated levels; it wins over a file of the same name.</summary>
+    public void Define(string name, Action build) => _defined[name] = build;
+
+    public SceneLoadOperation LoadAsync(string name)
+    {
+        var operation = new SceneLoadOperation(name, _engine.Clock.FrameCount);
+        if (_defined.ContainsKey(name))
+            operation.ReadTask = Task.FromResult<SceneDocument?>(null);
+        else
+        {
+            var file = _engine.Resources.FindFile($"Scenes\\{name}", SceneDocument.Kind);
+            if (file is null)
+            {
+                operation.Error = $"Scene \"{name}\" is not known.";
+                _engine.Log.Error(operation.Error);
+                return operation;
+            }
+            operation.ReadTask = Task.Run<SceneDocument?>(() =>
+            {
+                var text = File.ReadAllText(file);
+                operation.Report(0.5f);
+                var document = SceneDocument.Parse(file, text);
+                operation.Report(0.9f);
+                return document;
+            });
+        }
+        _pending.Enqueue(operation);
+        return operation;
+    }
+
+    internal void FinishPendingLoad()
+    {
+        if (_pending.Count == 0) return;
+        var operation = _pending.Peek();
+        if (operation.RequestedFrame >= _engine.Clock.FrameCount) return;
+        if (!operation.ReadTask!.IsCompleted && !_engine.Options.WaitForBackgroundLoads) return;
+        _pending.Dequeue();
+        SceneDocument? document;
+        try
+        {
+            document = operation.ReadTask.GetAwaiter().GetResult();
+        }
+        catch (Exception ex) when (ex is ContentException or IOException)
+        {
+            operation.Error = ex.Message;
+            _engine.Log.Error($"Scene \"{operation.SceneName}\" could not be loaded: {ex.Message}");
+            return;
+        }
+        Swap(operation, document);
+    }
+
+    private void Swap(SceneLoadOperation operation, SceneDocument? document)
+    {
+        foreach (var root in _engine.Objects.Roots())
+            if (!root.SurvivesSceneLoads) _engine.Lifecycle.DestroyNow(root);
+        ActiveScene = new Scene(operation.SceneName);
+        try
+        {
+            if (document is null) _defined[operation.SceneName]();
+            else SceneBuilder.Build(_engine, document);
+        }
+        catch (ContentException ex)
+        {
+            operation.Error = ex.Message;
+            _engine.Log.Error($"Scene \"{operation.SceneName}\" could not be loaded: {ex.Message}");
+            return;
+        }
+        operation.Finish();
+        Loaded?.Invoke(ActiveScene);
+    }
+}

@@ -1,0 +1,15 @@
+namespace Droplet.Platform;
+
+/// <summary>The current engine's scene loading.</summary>
+public static class Scenes
+{
+    public static Scene ActiveScene => Engine.Current.Scenes.ActiveScene;
+
+    public static SceneLoadOperation LoadAsync(string name) => Engine.Current.Scenes.LoadAsync(name);
+
+    public static event Action<Scene> Loaded
+    {
+        add => Engine.Current.Scenes.Loaded += value;
+        remove => Engine.Current.Scenes.Loaded -= value;
+    }
+}

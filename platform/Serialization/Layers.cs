@@ -1,0 +1,45 @@
+using System.Text.Json;
+
+namespace Droplet.Platform;
+
+/// <summary>The layer names of "Layers.json" under content ({ "Default": 0, "Player": 8, … }); content may write a layer by name or number.</summary>
+public static class Layers
+{
+    private static readonly Dictionary<string, IReadOnlyDictionary<string, int>> _byContentRoot = [];
+
+    public static int ToIndex(string name) =>
+        Names(Engine.Current).TryGetValue(name, out var index) ? index : throw new ArgumentException($"No layer named \"{name}\".", nameof(name));
+
+    /// <summary>A bit mask of the named layers, for physics queries.</summary>
+    public static int Mask(params string[] names)
+    {
+        var mask = 0;
+        foreach (var name in names) mask |= 1 << ToIndex(name);
+        return mask;
+    }
+
+    internal static int? Resolve(Engine engine, JsonElement value, out string? problem)
+    {
+        problem = null;
+        if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var number) && number is >= 0 and <= 31) return number;
+        if (value.ValueKind == JsonValueKind.String && Names(engine).TryGetValue(value.GetString()!, out var index)) return index;
+        problem = $"{value} is not a layer number 0 to 31 nor a name in Layers.json";
+        return null;
+    }
+
+    private static IReadOnlyDictionary<string, int> Names(Engine engine)
+    {
+        var root = engine.Resources.ContentRoot;
+        lock (_byContentRoot)
+        {
+            if (_byContentRoot.TryGetValue(root, out var names)) return names;
+            var file = Path.Combine(root, "Layers.json");
+            var read = new Dictionary<string, int> { ["Default"] = 0 };
+            if (File.Exists(file))
+                foreach (var entry in ContentJson.Parse(file, File.ReadAllText(file)).RootElement.EnumerateObject())
+                    read[entry.Name] = entry.Value.GetInt32();
+            _byContentRoot[root] = read;
+            return read;
+        }
+    }
+}

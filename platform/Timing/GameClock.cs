@@ -1,0 +1,62 @@
+namespace Droplet.Platform;
+
+/// <summary>
+/// The engine's clocks. Frame deltas are capped at <see cref="MaxDelta"/> so a stall does not
+/// teleport the game; fixed steps of <see cref="FixedDelta"/> scaled seconds catch up at most
+/// <see cref="MaxFixedStepsPerFrame"/> per frame, and the rest of a long frame is dropped.
+/// </summary>
+internal sealed class GameClock
+{
+    public const float FixedDelta = 0.02f;
+    public const float MaxDelta = 1f / 3f;
+    public const int MaxFixedStepsPerFrame = 8;
+
+    private double _fixedAccumulator;
+    private float _timeScale = 1f;
+
+    public double GameTime { get; private set; }
+
+    public double UnscaledTime { get; private set; }
+
+    public float UnscaledDelta { get; private set; }
+
+    public float ScaledDelta { get; private set; }
+
+    public long FrameCount { get; private set; }
+
+    public bool InFixedStep { get; set; }
+
+    public float TimeScale
+    {
+        get => _timeScale;
+        set
+        {
+            if (value < 0 || float.IsNaN(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "The time scale is zero or more.");
+            _timeScale = value;
+        }
+    }
+
+    public void BeginFrame(float unscaledDelta)
+    {
+        FrameCount++;
+        UnscaledDelta = Math.Clamp(unscaledDelta, 0f, MaxDelta);
+        ScaledDelta = UnscaledDelta * _timeScale;
+        UnscaledTime += UnscaledDelta;
+        GameTime += ScaledDelta;
+        _fixedAccumulator += ScaledDelta;
+    }
+
+    /// <summary>How many fixed steps this frame runs; consumes them from the accumulator.</summary>
+    public int TakeFixedSteps()
+    {
+        // A small tolerance keeps 60 Hz frames (3 × 1/60 = 0.05 = 2.5 steps) from losing a step to rounding.
+        var steps = (int)Math.Floor((_fixedAccumulator + 1e-9) / FixedDelta);
+        if (steps > MaxFixedStepsPerFrame)
+        {
+            _fixedAccumulator = 0;
+            return MaxFixedStepsPerFrame;
+        }
+        _fixedAccumulator = Math.Max(0, _fixedAccumulator - steps * FixedDelta);
+        return steps;
+    }
+}
