@@ -136,8 +136,6 @@ public sealed partial class Engine : IDisposable
 
     internal long NextCreationIndex() => ++_creationCounter;
 
-    internal void OnComponentDestroyed(Component component) => ForgetComponent(component);
-
     private void QuitNow()
     {
         MakeCurrent();
@@ -150,12 +148,10 @@ public sealed partial class Engine : IDisposable
         Objects.Compact();
     }
 
-    // Extension points of the engine's systems; each is implemented beside its system.
+    // The systems' stages of the frame; each is implemented beside its system (platform/Physics, Tweens, Animation).
     partial void StepPhysics();
 
     partial void AdvanceTweens();
 
     partial void AdvanceAnimation();
-
-    partial void ForgetComponent(Component component);
 }

@@ -159,7 +159,6 @@ internal sealed class Lifecycle(Engine engine)
         component.IsDestroyed = true;
         _hasDestroyedComponents = true;
         if (component.IsAwake) Invoke(component, static c => c.OnDestroy());
-        engine.OnComponentDestroyed(component);
     }
 
     /// <summary>Drops destroyed components from the callback lists; run once per frame, after the destroys.</summary>
