@@ -10,7 +10,8 @@ public sealed class IocContainer : SingletonStatic<IocContainer>, IServiceProvid
 {
     private const string NotConfigured = "The ServiceProvider has not been configured.";
 
-    // Written once by compare-and-set from null; every read goes through Provider's full fence.
+    // Written once by compare-and-set from null (a full fence) and read with acquire semantics: a reader
+    // that sees the provider sees it fully built, and a fence per request would double a resolve's cost.
     private IServiceProvider? _serviceProvider;
 
     public static IServiceRegister BuildDefalutRegister() => new ServiceCollector();
@@ -52,7 +53,7 @@ public sealed class IocContainer : SingletonStatic<IocContainer>, IServiceProvid
     /// <summary>Back to unconfigured, so each test can configure its own register.</summary>
     internal static void ResetForTests() => Volatile.Write(ref Instance._serviceProvider, null);
 
-    private IServiceProvider? Provider => Interlocked.CompareExchange(ref _serviceProvider, null, null);
+    private IServiceProvider? Provider => Volatile.Read(ref _serviceProvider);
 
     private IServiceProvider RequireProvider() => Provider ?? throw new InvalidOperationException(NotConfigured);
 }
