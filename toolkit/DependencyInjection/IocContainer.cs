@@ -36,10 +36,10 @@ public sealed class IocContainer : SingletonStatic<IocContainer>, IServiceProvid
         return RequireProvider().GetService(serviceType);
     }
 
-    public T? GetService<T>() where T : class => RequireProvider().GetService(typeof(T)) as T;
+    public T? GetService<T>() where T : class => Resolve<T>() as T;
 
     public T GetRequiredService<T>() where T : class =>
-        RequireProvider().GetService(typeof(T)) as T ?? throw new InvalidOperationException("The service was not configured.");
+        Resolve<T>() as T ?? throw new InvalidOperationException("The service was not configured.");
 
     /// <summary>Removes T when the configured provider also registers; the default provider does not, so this answers false.</summary>
     public bool TryDisposeSingleton<T>() => Provider is IServiceRegister register && register.TryRemove(typeof(T));
@@ -54,6 +54,12 @@ public sealed class IocContainer : SingletonStatic<IocContainer>, IServiceProvid
     internal static void ResetForTests() => Volatile.Write(ref Instance._serviceProvider, null);
 
     private IServiceProvider? Provider => Volatile.Read(ref _serviceProvider);
+
+    private object? Resolve<T>()
+    {
+        var provider = RequireProvider();
+        return provider is ServiceProvider own ? own.GetService<T>() : provider.GetService(typeof(T));
+    }
 
     private IServiceProvider RequireProvider() => Provider ?? throw new InvalidOperationException(NotConfigured);
 }
