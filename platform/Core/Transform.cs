@@ -8,10 +8,17 @@ namespace Droplet.Platform;
 /// </summary>
 public sealed class Transform
 {
+    private static long _stampClock;
     private readonly List<Transform> _children = [];
+    private Vector3 _localPosition;
     private Vector3 _localEulerAngles;
+    private Vector3 _localScale = Vector3.One;
 
-    internal Transform(SceneObject sceneObject) => SceneObject = sceneObject;
+    internal Transform(SceneObject sceneObject)
+    {
+        SceneObject = sceneObject;
+        Stamp();
+    }
 
     public SceneObject SceneObject { get; }
 
@@ -25,21 +32,45 @@ public sealed class Transform
 
     public int ChildCount => _children.Count;
 
-    public Vector3 LocalPosition { get; set; }
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            _localPosition = value;
+            Stamp();
+        }
+    }
 
     /// <summary>Angles in degrees, each kept in [0, 360) like an editor shows them.</summary>
     public Vector3 LocalEulerAngles
     {
         get => _localEulerAngles;
-        set => _localEulerAngles = new Vector3(Angles.Normalize(value.X), Angles.Normalize(value.Y), Angles.Normalize(value.Z));
+        set
+        {
+            _localEulerAngles = new Vector3(Angles.Normalize(value.X), Angles.Normalize(value.Y), Angles.Normalize(value.Z));
+            Stamp();
+        }
     }
 
-    public Vector3 LocalScale { get; set; } = Vector3.One;
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            _localScale = value;
+            Stamp();
+        }
+    }
 
     public Quaternion LocalRotation
     {
         get => Angles.ToQuaternion(_localEulerAngles);
-        set => _localEulerAngles = Angles.ToEuler(value);
+        set
+        {
+            _localEulerAngles = Angles.ToEuler(value);
+            Stamp();
+        }
     }
 
     public Quaternion Rotation
@@ -62,6 +93,12 @@ public sealed class Transform
 
     /// <summary>The product of the scales up the chain (rotation ignored), as 2D boxes need it.</summary>
     public Vector3 LossyScale => Parent is null ? LocalScale : LocalScale * Parent.LossyScale;
+
+    /// <summary>
+    /// When the local values or the parent last changed, on one clock for all transforms: a box
+    /// whose chain holds no stamp newer than the one it remembers has not moved, so physics skips it.
+    /// </summary>
+    internal long ChangeStamp { get; private set; }
 
     public Matrix4x4 LocalToWorld
     {
@@ -115,6 +152,7 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        Stamp();
         if (keepWorld)
         {
             Position = position;
@@ -130,13 +168,18 @@ public sealed class Transform
     {
         Parent?._children.Remove(this);
         Parent = null;
+        Stamp();
     }
 
     internal void AttachChildUnchecked(Transform child)
     {
         child.Parent = this;
         _children.Add(child);
+        child.Stamp();
     }
+
+    // Engines on other threads share the clock, so it must never hand out a value twice or go back.
+    private void Stamp() => ChangeStamp = Interlocked.Increment(ref _stampClock);
 
     private static float Divide(float value, float by) => by == 0 ? value : value / by;
 }
