@@ -13,7 +13,7 @@ public sealed partial class Animator
             var delta = deltaTime * (double)SpeedOf(layer.State);
             if (delta != 0) layer.Move(delta, _fire);
             // A handler may have swapped the controller or turned this animator off; what it left stands.
-            if (_running != controller || !IsActiveAndEnabled) return;
+            if (Controller != controller || !IsActiveAndEnabled) return;
             layer.Binding!.Apply(layer.ClipTime);
         }
     }
