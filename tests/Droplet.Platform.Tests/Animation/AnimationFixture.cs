@@ -9,19 +9,17 @@ public abstract class AnimationFixture : IDisposable
 {
     protected const float FrameTime = 1f / 16f;
 
+    private readonly TempContent _content = new();
+
     protected AnimationFixture()
     {
-        ContentRoot = Path.Combine(Path.GetTempPath(), "droplet-animation-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(ContentRoot);
-        Host = new HeadlessHost(new EngineOptions { ContentRoot = ContentRoot }, FrameTime);
+        Host = new HeadlessHost(new EngineOptions { ContentRoot = _content.Root }, FrameTime);
         Host.Engine.Log.MessageReceived += (message, _, kind) =>
         {
             if (kind >= LogKind.Error) Errors.Add(message);
             else if (kind == LogKind.Warning) Warnings.Add(message);
         };
     }
-
-    protected string ContentRoot { get; }
 
     protected HeadlessHost Host { get; }
 
@@ -34,17 +32,15 @@ public abstract class AnimationFixture : IDisposable
     /// <summary>Writes a content file; the path is relative to content, with forward slashes.</summary>
     protected string Write(string path, string text)
     {
-        var file = Path.Combine(ContentRoot, path);
-        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-        File.WriteAllText(file, text);
-        return file;
+        _content.Write(path, text);
+        return Path.Combine(_content.Root, path);
     }
 
-    /// <summary>The smallest file the sprite loader takes: a PNG signature and header of the given size.</summary>
-    protected void WriteSprite(string path, int width = 4, int height = 4)
+    /// <summary>The smallest file the sprite loader takes: the PNG signature and a header of a 4×4 picture.</summary>
+    protected void WriteSprite(string path)
     {
-        byte[] header = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13, (byte)'I', (byte)'H', (byte)'D', (byte)'R', 0, 0, 0, (byte)width, 0, 0, 0, (byte)height];
-        var file = Path.Combine(ContentRoot, path);
+        byte[] header = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13, (byte)'I', (byte)'H', (byte)'D', (byte)'R', 0, 0, 0, 4, 0, 0, 0, 4];
+        var file = Path.Combine(_content.Root, path);
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
         File.WriteAllBytes(file, header);
     }
@@ -52,7 +48,7 @@ public abstract class AnimationFixture : IDisposable
     protected AnimatorController LoadController(string resourcePath) =>
         Engine.Resources.Load<AnimatorController>(resourcePath) ?? throw new InvalidOperationException(string.Join(Environment.NewLine, Errors));
 
-    /// <summary>A new object with an animator playing the controller (and, when given, further components added first).</summary>
+    /// <summary>Adds an animator playing the controller to the given object, or to a new one named "Animated".</summary>
     protected Animator Animate(string controllerPath, SceneObject? sceneObject = null)
     {
         sceneObject ??= new SceneObject("Animated");
@@ -64,7 +60,7 @@ public abstract class AnimationFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        Directory.Delete(ContentRoot, recursive: true);
+        _content.Dispose();
         GC.SuppressFinalize(this);
     }
 }
