@@ -77,9 +77,10 @@ public sealed partial class Engine : IDisposable
     }
 
     /// <summary>
-    /// Runs one frame, in this order: read input → start pending components → fixed steps
-    /// (FixedUpdate, then the physics step and its contact callbacks, for each 0.02 s of scaled
-    /// time) → Update → timed routines resume → tweens → animation controllers advance and fire
+    /// Runs one frame, in this order: read input → audio output catches up to the frame (sounds
+    /// that ended are dropped) → start pending components → fixed steps (FixedUpdate, then the
+    /// physics step and its contact callbacks, for each 0.02 s of scaled time) → UI pointer events
+    /// (down, up, click, drag) → Update → timed routines resume → tweens → animation controllers advance and fire
     /// their events → LateUpdate → deferred destroys → a finished scene load is swapped in and its
     /// loaded notification raised → finished resource loads complete. The host renders after it.
     /// </summary>
@@ -92,6 +93,7 @@ public sealed partial class Engine : IDisposable
         {
             Clock.BeginFrame(unscaledDelta);
             Input.BeginFrame();
+            AdvanceAudio();
             Lifecycle.RunPendingStarts();
             var steps = Clock.TakeFixedSteps();
             for (var i = 0; i < steps; i++)
@@ -101,6 +103,7 @@ public sealed partial class Engine : IDisposable
                 StepPhysics();
                 Clock.InFixedStep = false;
             }
+            DispatchPointerEvents();
             Lifecycle.RunUpdates();
             Routines.ResumeAll();
             AdvanceTweens();
@@ -148,8 +151,12 @@ public sealed partial class Engine : IDisposable
         Objects.Compact();
     }
 
-    // The systems' stages of the frame; each is implemented beside its system (platform/Physics, Tweens, Animation).
+    // The systems' stages of the frame; each is implemented beside its system (platform/Physics, UI, Audio, Tweens, Animation).
+    partial void AdvanceAudio();
+
     partial void StepPhysics();
+
+    partial void DispatchPointerEvents();
 
     partial void AdvanceTweens();
 

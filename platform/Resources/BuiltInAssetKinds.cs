@@ -7,6 +7,7 @@ internal static class BuiltInAssetKinds
     [
         new(typeof(SceneObject), [".prefab.json"], source => TemplateReader.Read(source)),
         new(typeof(Sprite), [".png"], Sprite.FromPng),
+        new(typeof(AudioClip), [".ogg", ".wav"], AudioClip.Load),
         new(typeof(TextAsset), [".txt", ".json"], source => new TextAsset(Path.GetFileName(source.ResourcePath.Replace('\\', '/')), source.Text)),
     ];
 }
