@@ -137,8 +137,6 @@ public sealed class Transform
         if (wasActive != isActive) SceneObject.Engine.Lifecycle.ActiveChanged(SceneObject, isActive);
     }
 
-    public int GetSiblingIndex() => Parent?._children.IndexOf(this) ?? 0;
-
     internal void AttachLayout(RectTransform layout)
     {
         if (_layout is { IsDestroyed: false }) throw new InvalidOperationException($"'{Name}' already has a RectTransform.");
