@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Orvane.Common;
 
 /// <summary>
@@ -21,9 +23,13 @@ public abstract class SingletonThread<T> where T : class, new()
             if (_instance is { } made) return made;
             lock (_lock)
             {
-                _instance ??= new T();
+                _instance ??= Create();
                 return _instance;
             }
         }
     }
+
+    // Unwrapped, so the reader sees the constructor's own error rather than a reflection wrapper.
+    private static T Create() => (T)Activator.CreateInstance(
+        typeof(T), BindingFlags.Public | BindingFlags.Instance | BindingFlags.DoNotWrapExceptions, binder: null, args: null, culture: null)!;
 }
