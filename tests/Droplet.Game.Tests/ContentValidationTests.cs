@@ -26,7 +26,7 @@ public class ContentValidationTests
         host.Step();
 
         Assert.Empty(errors);
-        Assert.Empty(SceneObject.FindAll<Animator>().SelectMany(a => a.FindProblems()));
+        Assert.Empty(host.Engine.Scenes.RootObjects().SelectMany(AnimatorsIn).SelectMany(a => a.FindProblems()));
     }
 
     [Theory]
