@@ -32,7 +32,7 @@ public abstract class SingletonAutoMono<T> : Component where T : SingletonAutoMo
     /// <summary>Overrides call this base version.</summary>
     protected override void OnDestroy() => _isDispose = true;
 
-    /// <summary>Back to never made, so each test can make its own.</summary>
+    /// <summary>Back to a fresh process: no instance made yet and none destroyed, so each test gets its own.</summary>
     internal static void ResetForTests()
     {
         _instance = null;
