@@ -89,6 +89,7 @@ public abstract class Tween
     private void Finish()
     {
         IsComplete = true;
+        ElapsedTime = Duration;
         foreach (var action in _onComplete)
         {
             try

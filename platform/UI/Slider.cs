@@ -37,11 +37,7 @@ public sealed class Slider : Selectable, IPointerHandler
     }
 
     /// <summary>The value as a fraction of the range, 0 to 1.</summary>
-    public float NormalizedValue
-    {
-        get => MaxValue == MinValue ? 0f : (Value - MinValue) / (MaxValue - MinValue);
-        set => Value = MinValue + (MaxValue - MinValue) * Math.Clamp(value, 0f, 1f);
-    }
+    public float NormalizedValue => MaxValue == MinValue ? 0f : (Value - MinValue) / (MaxValue - MinValue);
 
     public RectTransform? FillRect { get; set; }
 
@@ -71,7 +67,7 @@ public sealed class Slider : Selectable, IPointerHandler
         if (!Interactable || !RectTransform.TryViewToLocal(viewPoint, out var local)) return;
         var rect = RectTransform.Rect;
         if (rect.Width <= 0f) return;
-        NormalizedValue = (local.X - rect.X) / rect.Width;
+        Value = MinValue + (MaxValue - MinValue) * Math.Clamp((local.X - rect.X) / rect.Width, 0f, 1f);
     }
 
     private void UpdateVisuals()
