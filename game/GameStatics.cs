@@ -1,6 +1,8 @@
 using Droplet.Game.Character;
 using Droplet.Game.Flow;
+using Droplet.Game.Progress;
 using Droplet.Game.Story;
+using Droplet.Game.World;
 
 namespace Droplet.Game;
 
@@ -23,5 +25,12 @@ internal static class GameStatics
         PlotController.ResetForTests();
         LevelPass.ResetForTests();
         LevelSelectBtn.ResetForTests();
+        InteractController.ResetForTests();
+        SpringWater.ResetForTests();
+        SavePoint.ResetForTests();
+        SavePointViewModel.ResetForTests();
+        Loading.ResetForTests();
+        BGMController.ResetForTests();
+        MovingPlatform.ResetForTests();
     }
 }
