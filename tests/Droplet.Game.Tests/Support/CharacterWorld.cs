@@ -21,6 +21,9 @@ internal static class CharacterWorld
     public static readonly Vector2 SideSize = new(0.6f, 0.1f);
     public const float SideOffset = 0.45f;
 
+    /// <summary>Where tests hang a ceiling for the mist drop: high enough to leave the floor below clear.</summary>
+    public const float CeilingBottom = 4f;
+
     private const float StepSeconds = 0.3f;
     private const int PlayerLayer = 8;
     private const int GroundLayer = 9;
