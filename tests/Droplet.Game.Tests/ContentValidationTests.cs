@@ -1,4 +1,7 @@
+using Droplet.Game.Progress;
 using Droplet.Platform;
+using Orvane.Common;
+using Orvane.DependencyInjection;
 
 namespace Droplet.Game.Tests;
 
@@ -20,6 +23,10 @@ public class ContentValidationTests
     [MemberData(nameof(Scenes))]
     public void Scene_loads_without_errors(string scene)
     {
+        // A play scene starts the game's services, so it starts from a fresh process's statics like the play tests.
+        GameStatics.ResetForTests();
+        IocContainer.ResetForTests();
+        SingletonAutoMono<ServiceLocator>.ResetForTests();
         using var host = new HeadlessHost(new EngineOptions { ContentRoot = _contentRoot });
         var errors = CollectErrors(host.Engine);
         host.LoadScene(scene);
