@@ -112,27 +112,35 @@ internal sealed partial class PhysicsWorld
         return pushed;
     }
 
-    /// <summary>Moves the body out of the first gathered solid it overlaps, along the shallower axis; false when it overlaps none.</summary>
+    /// <summary>
+    /// Moves the body out of a gathered solid it overlaps, along the shallower axis; false when it
+    /// overlaps none. Of several, the one created first goes first, whatever order the grid holds them in.
+    /// </summary>
     private bool PushOut(Rigidbody body, ref Vector2 velocity)
     {
+        Collider? first = null;
+        var push = Vector2.Zero;
         foreach (var own in body.Colliders)
         {
             if (own.IsTrigger) continue;
             var box = own.Box;
             foreach (var other in _candidates)
             {
-                if (other.IsTrigger || other.Body == body) continue;
+                if (other.IsTrigger || other.Body == body || (first is not null && other.CreationIndex >= first.CreationIndex)) continue;
                 var obstacle = other.Box;
                 var depth = new Vector2(Overlap(box, obstacle, 0), Overlap(box, obstacle, 1));
                 if (depth.X <= Physics.ContactOffset || depth.Y <= Physics.ContactOffset) continue;
                 var axis = depth.X < depth.Y ? 0 : 1;
                 var away = Along(box.Center, axis) >= Along(obstacle.Center, axis) ? 1f : -1f;
-                Shift(body, WithAxis(Vector2.Zero, axis, away * Along(depth, axis)));
-                if (MathF.Sign(Along(velocity, axis)) == -away) velocity = WithAxis(velocity, axis, 0f);
-                return true;
+                first = other;
+                push = WithAxis(Vector2.Zero, axis, away * Along(depth, axis));
             }
         }
-        return false;
+        if (first is null) return false;
+        Shift(body, push);
+        if (push.X * velocity.X < 0f) velocity.X = 0f;
+        if (push.Y * velocity.Y < 0f) velocity.Y = 0f;
+        return true;
     }
 
     private void Shift(Rigidbody body, Vector2 delta)
