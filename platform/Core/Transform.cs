@@ -13,6 +13,8 @@ public sealed class Transform
     private Vector3 _localPosition;
     private Vector3 _localEulerAngles;
     private Vector3 _localScale = Vector3.One;
+    private RectTransform? _layout;
+    private long _changeStamp;
 
     internal Transform(SceneObject sceneObject)
     {
@@ -32,12 +34,14 @@ public sealed class Transform
 
     public int ChildCount => _children.Count;
 
+    /// <summary>On a UI object the rect transform's layout decides x and y, so reads and writes go through its anchored position.</summary>
     public Vector3 LocalPosition
     {
-        get => _localPosition;
+        get => _layout is { IsDestroyed: false } layout ? layout.LayoutLocalPosition(_localPosition.Z) : _localPosition;
         set
         {
             _localPosition = value;
+            if (_layout is { IsDestroyed: false } layout) layout.PlaceAtLocalPosition(value);
             Stamp();
         }
     }
@@ -96,9 +100,11 @@ public sealed class Transform
 
     /// <summary>
     /// When the local values or the parent last changed, on one clock for all transforms: a box
-    /// whose chain holds no stamp newer than the one it remembers has not moved, so physics skips it.
+    /// whose chain holds no stamp newer than the one it remembers has not moved, so physics skips
+    /// it. A layout moves its object without telling the transform, so a laid-out one always reads
+    /// as changed just now.
     /// </summary>
-    internal long ChangeStamp { get; private set; }
+    internal long ChangeStamp => _layout is { IsDestroyed: false } ? Interlocked.Increment(ref _stampClock) : _changeStamp;
 
     public Matrix4x4 LocalToWorld
     {
@@ -164,6 +170,22 @@ public sealed class Transform
         if (wasActive != isActive) SceneObject.Engine.Lifecycle.ActiveChanged(SceneObject, isActive);
     }
 
+    internal void AttachLayout(RectTransform layout)
+    {
+        if (_layout is { IsDestroyed: false }) throw new InvalidOperationException($"'{Name}' already has a RectTransform.");
+        _layout = layout;
+        layout.PlaceAtLocalPosition(_localPosition);
+    }
+
+    /// <summary>Keeps the object where its layout last put it once the rect transform is gone.</summary>
+    internal void DetachLayout(RectTransform layout)
+    {
+        if (_layout != layout) return;
+        _localPosition = layout.LayoutLocalPosition(_localPosition.Z);
+        _layout = null;
+        Stamp();
+    }
+
     internal void DetachFromParent()
     {
         Parent?._children.Remove(this);
@@ -179,7 +201,7 @@ public sealed class Transform
     }
 
     // Engines on other threads share the clock, so it must never hand out a value twice or go back.
-    private void Stamp() => ChangeStamp = Interlocked.Increment(ref _stampClock);
+    private void Stamp() => _changeStamp = Interlocked.Increment(ref _stampClock);
 
     private static float Divide(float value, float by) => by == 0 ? value : value / by;
 }
