@@ -52,6 +52,19 @@ public class QueryTests : PhysicsFixture
         Assert.Empty(Platform.Physics.OverlapPointAll(Vector2.Zero));
     }
 
+    [Fact]
+    public void A_collider_on_a_laid_out_object_follows_its_anchored_position()
+    {
+        var box = Box("Prompt back", Vector2.Zero, Vector2.One);
+        var layout = box.SceneObject.AddComponent<RectTransform>();
+        Assert.Single(Platform.Physics.OverlapPointAll(Vector2.Zero));
+
+        layout.AnchoredPosition = new Vector2(5, 0);
+
+        Assert.Empty(Platform.Physics.OverlapPointAll(Vector2.Zero));
+        Assert.Single(Platform.Physics.OverlapPointAll(new Vector2(5, 0)));
+    }
+
     public static TheoryData<string, Vector2, int, bool> Touching => new()
     {
         { "resting on the ground", new Vector2(0, 0.5f), 1 << Ground, true },
