@@ -8,7 +8,6 @@ namespace Droplet.Platform;
 /// </summary>
 public sealed class Transform
 {
-    private static long _stampClock;
     private readonly List<Transform> _children = [];
     private Vector3 _localPosition;
     private Vector3 _localEulerAngles;
@@ -99,12 +98,12 @@ public sealed class Transform
     public Vector3 LossyScale => Parent is null ? LocalScale : LocalScale * Parent.LossyScale;
 
     /// <summary>
-    /// When the local values or the parent last changed, on one clock for all transforms: a box
-    /// whose chain holds no stamp newer than the one it remembers has not moved, so physics skips
-    /// it. A layout moves its object without telling the transform, so a laid-out one always reads
-    /// as changed just now.
+    /// When the local values or the parent last changed, on the engine's one clock for all its
+    /// transforms: a box whose chain holds no stamp newer than the one it remembers has not moved,
+    /// so physics skips it. A layout moves its object without telling the transform, so a laid-out
+    /// one always reads as changed just now.
     /// </summary>
-    internal long ChangeStamp => _layout is { IsDestroyed: false } ? Interlocked.Increment(ref _stampClock) : _changeStamp;
+    internal long ChangeStamp => _layout is { IsDestroyed: false } ? SceneObject.Engine.NextTransformStamp() : _changeStamp;
 
     public Matrix4x4 LocalToWorld
     {
@@ -200,8 +199,7 @@ public sealed class Transform
         child.Stamp();
     }
 
-    // Engines on other threads share the clock, so it must never hand out a value twice or go back.
-    private void Stamp() => _changeStamp = Interlocked.Increment(ref _stampClock);
+    private void Stamp() => _changeStamp = SceneObject.Engine.NextTransformStamp();
 
     private static float Divide(float value, float by) => by == 0 ? value : value / by;
 }
