@@ -17,10 +17,11 @@ public sealed class LoadingProgress : Component
 
     protected override void Awake() => text = GetComponent<Text>();
 
-    protected override void Update()
+    protected override void Update() => Show(Loading.operation?.Progress ?? 0f, Loading.finished);
+
+    internal void Show(float progress, bool loaded)
     {
-        var progress = Loading.operation?.Progress ?? 0f;
-        var goal = Loading.finished ? 1f : progress;
+        var goal = loaded ? 1f : progress;
         cache += (goal - cache) / Easing;
         text!.Value = Format(cache);
     }

@@ -60,7 +60,7 @@ public sealed partial class SavePointViewModel
         drop.isHandstand = false;
         TemperatureController.Instance?.TemperatureReset();
         drop.characterFormChanger.Form = CharacterModel.CharacterForm.Water;
-        Array.Fill(InputController.IsPress, false);
+        InputController.ClearAll();
     }
 
     /// <summary>
