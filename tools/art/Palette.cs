@@ -16,7 +16,6 @@ internal static class Palette
     public static readonly SKColor CreamShade = new(0xF1, 0xE4, 0xCF);
 
     public static readonly SKColor SkyTop = new(0x9F, 0xD3, 0xEE);
-    public static readonly SKColor SkyMid = new(0xCF, 0xEB, 0xF4);
     public static readonly SKColor SkyLow = new(0xFB, 0xF1, 0xDC);
 
     public static readonly SKColor WaterLight = new(0xA8, 0xDB, 0xF7);
