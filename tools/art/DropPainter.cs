@@ -28,7 +28,7 @@ internal static class DropPainter
             case DropForm.Mist: PaintMist(canvas, w, h, pose.Trail); break;
             default: throw new ArgumentOutOfRangeException(nameof(form), form, "unknown drop form");
         }
-        if (face) PaintFace(canvas, w, pose.LookX, pose.LookY, form);
+        if (face) PaintFace(canvas, w, pose, form);
         canvas.Restore();
     }
 
@@ -180,8 +180,10 @@ internal static class DropPainter
         return shape;
     }
 
-    private static void PaintFace(SKCanvas canvas, float w, float lookX, float lookY, DropForm form)
+    private static void PaintFace(SKCanvas canvas, float w, DropPose pose, DropForm form)
     {
+        var lookX = pose.LookX;
+        var lookY = pose.LookY;
         var r = w / 2;
         var eyeY = -r * 0.98f + lookY;
         var spread = r * 0.34f;
@@ -196,7 +198,7 @@ internal static class DropPainter
         }
         using var mouth = new SKPath();
         mouth.MoveTo(lookX - 3.2f, eyeY + 6.2f);
-        mouth.QuadTo(lookX, eyeY + 9.2f, lookX + 3.2f, eyeY + 6.2f);
+        mouth.QuadTo(lookX, eyeY + 6.2f + 3 * pose.Smile, lookX + 3.2f, eyeY + 6.2f);
         Draw.Outline(canvas, mouth, ink, 1.6f);
     }
 

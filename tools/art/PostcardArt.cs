@@ -223,7 +223,7 @@ internal static class PostcardArt
         canvas.Scale(2.2f);
         PropPlant(canvas);
         canvas.Restore();
-        DropPainter.Paint(canvas, DropForm.Water, PuddleX, PuddleY + 10, 2.8f, new DropPose(Squash: 0.06f, LookX: 3, LookY: -3));
+        DropPainter.Paint(canvas, DropForm.Water, PuddleX, PuddleY + 10, 2.8f, new DropPose(Squash: 0.06f, LookX: 3, LookY: -3, Smile: 0.15f));
         for (var i = 0; i < 340; i++)
         {
             var x = rng.Range(-100, W);
