@@ -8,12 +8,12 @@ namespace Droplet.Platform;
 /// </summary>
 public sealed class Transform
 {
-    private static long _stampClock;
     private readonly List<Transform> _children = [];
     private Vector3 _localPosition;
     private Vector3 _localEulerAngles;
     private Vector3 _localScale = Vector3.One;
     private RectTransform? _layout;
+    private long _changeStamp;
 
     internal Transform(SceneObject sceneObject)
     {
@@ -98,10 +98,12 @@ public sealed class Transform
     public Vector3 LossyScale => Parent is null ? LocalScale : LocalScale * Parent.LossyScale;
 
     /// <summary>
-    /// When the local values or the parent last changed, on one clock for all transforms: a box
-    /// whose chain holds no stamp newer than the one it remembers has not moved, so physics skips it.
+    /// When the local values or the parent last changed, on the engine's one clock for all its
+    /// transforms: a box whose chain holds no stamp newer than the one it remembers has not moved,
+    /// so physics skips it. A layout moves its object without telling the transform, so a laid-out
+    /// one always reads as changed just now.
     /// </summary>
-    internal long ChangeStamp { get; private set; }
+    internal long ChangeStamp => _layout is { IsDestroyed: false } ? SceneObject.Engine.NextTransformStamp() : _changeStamp;
 
     public Matrix4x4 LocalToWorld
     {
@@ -180,6 +182,7 @@ public sealed class Transform
         if (_layout != layout) return;
         _localPosition = layout.LayoutLocalPosition(_localPosition.Z);
         _layout = null;
+        Stamp();
     }
 
     internal void DetachFromParent()
@@ -196,8 +199,7 @@ public sealed class Transform
         child.Stamp();
     }
 
-    // Engines on other threads share the clock, so it must never hand out a value twice or go back.
-    private void Stamp() => ChangeStamp = Interlocked.Increment(ref _stampClock);
+    private void Stamp() => _changeStamp = SceneObject.Engine.NextTransformStamp();
 
     private static float Divide(float value, float by) => by == 0 ? value : value / by;
 }

@@ -12,11 +12,7 @@ public readonly record struct Bounds(Vector2 Min, Vector2 Max)
     /// <summary>Half the size.</summary>
     public Vector2 Extents => (Max - Min) * 0.5f;
 
-    public static Bounds FromCenter(Vector2 center, Vector2 size) => new(center - size * 0.5f, center + size * 0.5f);
-
     public bool Contains(Vector2 point) => point.X >= Min.X && point.X <= Max.X && point.Y >= Min.Y && point.Y <= Max.Y;
-
-    public bool Intersects(Bounds other) => Min.X <= other.Max.X && other.Min.X <= Max.X && Min.Y <= other.Max.Y && other.Min.Y <= Max.Y;
 
     internal Bounds Translated(Vector2 by) => new(Min + by, Max + by);
 

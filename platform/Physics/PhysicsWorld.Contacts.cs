@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 
 namespace Droplet.Platform;
@@ -20,23 +21,29 @@ internal sealed partial class PhysicsWorld
     private void FindContacts()
     {
         _found.Clear();
-        foreach (var collider in _colliders)
+        foreach (var body in _bodies)
         {
-            if (collider.Body is not { IsMoving: true } body) continue;
-            var box = collider.Box;
-            Gather(box.Expanded(Physics.ContactOffset));
-            foreach (var other in _candidates)
-            {
-                if (other == collider) continue;
-                // Pairs of two moving bodies are found from the side created first.
-                if (other.IsMoving && (other.Body == body || other.CreationIndex < collider.CreationIndex)) continue;
-                var isTrigger = collider.IsTrigger || other.IsTrigger;
-                if (!isTrigger && body.BodyType != BodyType.Dynamic && other.Body?.BodyType != BodyType.Dynamic) continue;
-                if (!box.Touches(other.Box, Physics.ContactOffset)) continue;
-                _found.Add(ContactCandidate.Of(collider, other, isTrigger));
-            }
+            if (!body.IsMoving || body.Colliders.Count == 0) continue;
+            var around = body.Colliders[0].Box;
+            foreach (var collider in body.Colliders) around = new Bounds(Vector2.Min(around.Min, collider.Box.Min), Vector2.Max(around.Max, collider.Box.Max));
+            Gather(around.Expanded(Physics.ContactOffset));
+            foreach (var collider in body.Colliders) FindContacts(collider, body);
         }
         CollectionsMarshal.AsSpan(_found).Sort(_byKey);
+    }
+
+    private void FindContacts(Collider collider, Rigidbody body)
+    {
+        var box = collider.Box;
+        foreach (var other in _candidates)
+        {
+            // Pairs of two moving bodies are found from the side created first.
+            if (other.Body == body || (other.IsMoving && other.CreationIndex < collider.CreationIndex)) continue;
+            var isTrigger = collider.IsTrigger || other.IsTrigger;
+            if (!isTrigger && body.BodyType != BodyType.Dynamic && other.Body?.BodyType != BodyType.Dynamic) continue;
+            if (!box.Touches(other.Box, Physics.ContactOffset)) continue;
+            _found.Add(ContactCandidate.Of(collider, other, isTrigger));
+        }
     }
 
     /// <summary>Matches this step's pairs against the last step's, then reports exits, enters and stays, each in key order.</summary>

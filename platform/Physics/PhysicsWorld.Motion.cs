@@ -34,7 +34,8 @@ internal sealed partial class PhysicsWorld
         FollowCarrier(body);
         var start = body.WorldPosition;
         var velocity = body.Velocity + Gravity * (body.GravityScale * deltaTime);
-        PushOutAll(body, ref velocity);
+        // One gather covers the whole move; a push-out shifts the body, so it gathers again.
+        if (GatherAlong(body, velocity * deltaTime) && PushOutAll(body, ref velocity)) GatherAlong(body, velocity * deltaTime);
         for (var axis = 0; axis < 2; axis++)
         {
             var wanted = Along(velocity, axis) * deltaTime;
@@ -58,9 +59,9 @@ internal sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// How far the body's solid boxes can go along one axis before touching a solid of another body
-    /// or a static one. Solids it already overlaps deeper than the contact offset are left to the
-    /// push-out, so a body that ends up inside something can still leave it.
+    /// How far the body's solid boxes can go along one axis before touching a gathered solid of
+    /// another body or a static one. Solids it already overlaps deeper than the contact offset are
+    /// left to the push-out, so a body that ends up inside something can still leave it.
     /// </summary>
     private float Sweep(Rigidbody body, int axis, float wanted, out bool blocked)
     {
@@ -72,8 +73,6 @@ internal sealed partial class PhysicsWorld
         {
             if (own.IsTrigger) continue;
             var box = own.Box;
-            var reach = WithAxis(Vector2.Zero, axis, wanted);
-            Gather(new Bounds(Vector2.Min(box.Min, box.Min + reach), Vector2.Max(box.Max, box.Max + reach)).Expanded(Physics.ContactOffset));
             foreach (var other in _candidates)
             {
                 if (other.IsTrigger || other.Body == body) continue;
@@ -90,34 +89,58 @@ internal sealed partial class PhysicsWorld
         return direction * limit;
     }
 
-    private void PushOutAll(Rigidbody body, ref Vector2 velocity)
+    /// <summary>Gathers what the body's solid boxes could meet on their way; false when it has no solid box.</summary>
+    private bool GatherAlong(Rigidbody body, Vector2 reach)
     {
-        for (var i = 0; i < MaxPushOutsPerStep; i++)
-            if (!PushOut(body, ref velocity)) return;
+        var any = false;
+        Bounds around = default;
+        foreach (var own in body.Colliders)
+        {
+            if (own.IsTrigger) continue;
+            around = any ? new Bounds(Vector2.Min(around.Min, own.Box.Min), Vector2.Max(around.Max, own.Box.Max)) : own.Box;
+            any = true;
+        }
+        if (!any) return false;
+        Gather(new Bounds(around.Min + Vector2.Min(reach, Vector2.Zero), around.Max + Vector2.Max(reach, Vector2.Zero)).Expanded(Physics.ContactOffset));
+        return true;
     }
 
-    /// <summary>Moves the body out of the first solid it overlaps, along the shallower axis; false when it overlaps none.</summary>
+    private bool PushOutAll(Rigidbody body, ref Vector2 velocity)
+    {
+        var pushed = false;
+        for (var i = 0; i < MaxPushOutsPerStep && PushOut(body, ref velocity); i++) pushed = true;
+        return pushed;
+    }
+
+    /// <summary>
+    /// Moves the body out of a gathered solid it overlaps, along the shallower axis; false when it
+    /// overlaps none. Of several, the one created first goes first, whatever order the grid holds them in.
+    /// </summary>
     private bool PushOut(Rigidbody body, ref Vector2 velocity)
     {
+        Collider? first = null;
+        var push = Vector2.Zero;
         foreach (var own in body.Colliders)
         {
             if (own.IsTrigger) continue;
             var box = own.Box;
-            Gather(box);
             foreach (var other in _candidates)
             {
-                if (other.IsTrigger || other.Body == body) continue;
+                if (other.IsTrigger || other.Body == body || (first is not null && other.CreationIndex >= first.CreationIndex)) continue;
                 var obstacle = other.Box;
                 var depth = new Vector2(Overlap(box, obstacle, 0), Overlap(box, obstacle, 1));
                 if (depth.X <= Physics.ContactOffset || depth.Y <= Physics.ContactOffset) continue;
                 var axis = depth.X < depth.Y ? 0 : 1;
                 var away = Along(box.Center, axis) >= Along(obstacle.Center, axis) ? 1f : -1f;
-                Shift(body, WithAxis(Vector2.Zero, axis, away * Along(depth, axis)));
-                if (MathF.Sign(Along(velocity, axis)) == -away) velocity = WithAxis(velocity, axis, 0f);
-                return true;
+                first = other;
+                push = WithAxis(Vector2.Zero, axis, away * Along(depth, axis));
             }
         }
-        return false;
+        if (first is null) return false;
+        Shift(body, push);
+        if (push.X * velocity.X < 0f) velocity.X = 0f;
+        if (push.Y * velocity.Y < 0f) velocity.Y = 0f;
+        return true;
     }
 
     private void Shift(Rigidbody body, Vector2 delta)

@@ -1,7 +1,5 @@
-using Droplet.Game.Progress;
+using Droplet.Game.Tests.Support;
 using Droplet.Platform;
-using Orvane.Common;
-using Orvane.DependencyInjection;
 
 namespace Droplet.Game.Tests;
 
@@ -13,6 +11,9 @@ public class ContentValidationTests
 {
     private static readonly string _contentRoot = FindContent();
 
+    // Play scenes reach the game's process-wide state (the service locator among it) when they start.
+    public ContentValidationTests() => FreshGame.ResetStatics();
+
     public static TheoryData<string> Scenes => new(Directory.GetFiles(Path.Combine(_contentRoot, "Scenes"), "*.scene.json")
         .Select(f => Path.GetFileName(f)[..^".scene.json".Length]).Order());
 
@@ -23,10 +24,6 @@ public class ContentValidationTests
     [MemberData(nameof(Scenes))]
     public void Scene_loads_without_errors(string scene)
     {
-        // A play scene starts the game's services, so it starts from a fresh process's statics like the play tests.
-        GameStatics.ResetForTests();
-        IocContainer.ResetForTests();
-        SingletonAutoMono<ServiceLocator>.ResetForTests();
         using var host = new HeadlessHost(new EngineOptions { ContentRoot = _contentRoot });
         var errors = CollectErrors(host.Engine);
         host.LoadScene(scene);

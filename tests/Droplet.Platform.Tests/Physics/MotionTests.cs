@@ -132,17 +132,19 @@ public class MotionTests : PhysicsFixture
         Assert.Equal(0.5f, Bottom(faller), 4);
     }
 
-    public static TheoryData<string, float> Carriers => new()
+    public static TheoryData<string, float, float> Carriers => new()
     {
-        { "kinematic parent", 3f },
-        { "parent moved by hand", 3f },
+        { "kinematic parent", 0f, 3f },
+        { "kinematic parent", 0.5f, 4f },
+        { "parent moved by hand", 0f, 3f },
+        { "parent moved by hand", -0.5f, 2f },
         // Taken on board by the contact report of the first step, after the platform's own move.
-        { "parented on contact", 3f - 2f * Step },
+        { "parented on contact", 0f, 3f - 2f * Step },
     };
 
     [Theory]
     [MemberData(nameof(Carriers))]
-    public void A_child_body_rides_its_moving_parent(string carrier, float dropX)
+    public void A_child_body_rides_its_moving_parent(string carrier, float walk, float dropX)
     {
         var platform = Box("Platform", Vector2.Zero, new Vector2(4, 0.5f));
         var drop = Body("Drop", new Vector2(-1, 0.75f), Vector2.One, gravityScale: 3f);
@@ -167,7 +169,11 @@ public class MotionTests : PhysicsFixture
                 break;
         }
 
-        Host.Step(100);
+        for (var i = 0; i < 100; i++)
+        {
+            drop.Velocity = new Vector2(walk, drop.Velocity.Y);
+            Host.Step();
+        }
 
         Assert.Same(platform.Transform, drop.Transform.Parent);
         Assert.Equal(4f, platform.Transform.Position.X, 3);
@@ -178,8 +184,8 @@ public class MotionTests : PhysicsFixture
 
     public static TheoryData<string, Action<Rigidbody>> PutInside => new()
     {
-        { "placed a little into the floor", body => body.Transform.LocalPosition = new Vector3(0, 0.2f, 0) },
-        { "placed half into the floor", body => body.Transform.LocalPosition = new Vector3(0, 0.05f, 0) },
+        { "placed a little into the floor", body => body.Transform.LocalPosition = new Vector3(0, 0.1f, 0) },
+        { "placed almost half into the floor", body => body.Transform.LocalPosition = new Vector3(0, -0.25f, 0) },
         { "turned over around an off-centre box", body => body.Transform.LocalEulerAngles = new Vector3(0, 0, 180) },
         { "box grown into the floor", body => body.GetComponent<BoxCollider>()!.Size = new Vector2(1, 1.6f) },
     };
