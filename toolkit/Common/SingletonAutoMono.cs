@@ -31,4 +31,11 @@ public abstract class SingletonAutoMono<T> : Component where T : SingletonAutoMo
 
     /// <summary>Overrides call this base version.</summary>
     protected override void OnDestroy() => _isDispose = true;
+
+    /// <summary>Back to a fresh process: no instance made yet and none destroyed, so each test gets its own.</summary>
+    internal static void ResetForTests()
+    {
+        _instance = null;
+        _isDispose = false;
+    }
 }
