@@ -16,8 +16,7 @@ public sealed class JsonStorage : IJsonStorage
     // The mark is written only when the stream starts at 0, so appends to a non-empty file add none.
     private static readonly UTF8Encoding _utf8WithMark = new(encoderShouldEmitUTF8Identifier: true);
 
-    // Handed in by the container, which builds the storage by constructor alongside the dispatcher;
-    // no file operation needs the main thread.
+    // Part of the container's constructor wiring; no file operation needs the main thread, so none uses it.
     private readonly ISyncDispatcher _dispatcher;
 
     public JsonStorage(ISyncDispatcher dispatcher)
@@ -26,19 +25,19 @@ public sealed class JsonStorage : IJsonStorage
         _dispatcher = dispatcher;
     }
 
-    public void Write<T>(string fileName, T obj) => WriteLine(StorageFile.Path(fileName), FileMode.Create, obj);
+    public void Write<T>(string fileName, T obj) => WriteLine(StorageFile.For(fileName), FileMode.Create, obj);
 
     public Task WriteAsync<T>(string fileName, T obj) => WriteLineAsync(fileName, FileMode.Create, obj);
 
-    public void Append<T>(string fileName, T obj) => WriteLine(StorageFile.Path(fileName), FileMode.Append, obj);
+    public void Append<T>(string fileName, T obj) => WriteLine(StorageFile.For(fileName), FileMode.Append, obj);
 
     public Task AppendAsync<T>(string fileName, T obj) => WriteLineAsync(fileName, FileMode.Append, obj);
 
-    public T? Read<T>(string fileName) => RecordJson.Parse<T>(ReadText(StorageFile.Path(fileName)));
+    public T? Read<T>(string fileName) => RecordJson.Parse<T>(ReadText(StorageFile.For(fileName)));
 
     public async Task<T?> ReadAsync<T>(string fileName) => RecordJson.Parse<T>(await ReadTextAsync(fileName));
 
-    public List<T?> ReadList<T>(string fileName) => ParseLines<T>(ReadText(StorageFile.Path(fileName)));
+    public List<T?> ReadList<T>(string fileName) => ParseLines<T>(ReadText(StorageFile.For(fileName)));
 
     public async Task<List<T?>> ReadListAsync<T>(string fileName) => ParseLines<T>(await ReadTextAsync(fileName));
 
@@ -62,7 +61,7 @@ public sealed class JsonStorage : IJsonStorage
 
     private static async Task WriteLineAsync<T>(string fileName, FileMode mode, T obj)
     {
-        var path = StorageFile.Path(fileName);
+        var path = StorageFile.For(fileName);
         var line = RecordJson.Format(obj) + LineEnd;
         await using var stream = new FileStream(path, mode, FileAccess.Write, FileShare.None, BufferSize, useAsync: true);
         await using var writer = new StreamWriter(stream, _utf8WithMark);
@@ -78,7 +77,7 @@ public sealed class JsonStorage : IJsonStorage
 
     private static async Task<string> ReadTextAsync(string fileName)
     {
-        var path = StorageFile.Path(fileName);
+        var path = StorageFile.For(fileName);
         await using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, BufferSize, useAsync: true);
         using var reader = new StreamReader(stream, Encoding.UTF8);
         return await reader.ReadToEndAsync();

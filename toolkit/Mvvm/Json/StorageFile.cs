@@ -6,13 +6,16 @@ internal static class StorageFile
     private const string Extension = ".txt";
     private const string ParentFolder = "..";
 
+    // Both separators on every platform, so a name means the same file wherever the game runs.
+    private static readonly char[] _separators = ['/', '\\'];
+
     /// <summary>Creates the storage folder when it is missing.</summary>
-    public static string Path(string fileName)
+    public static string For(string fileName)
     {
         ArgumentNullException.ThrowIfNull(fileName);
-        if (fileName.Length == 0 || System.IO.Path.IsPathRooted(fileName) || fileName.Contains(ParentFolder, StringComparison.Ordinal)
-            || fileName.IndexOfAny(['/', '\\', System.IO.Path.DirectorySeparatorChar, System.IO.Path.AltDirectorySeparatorChar]) >= 0)
+        if (fileName.Length == 0 || Path.IsPathRooted(fileName) || fileName.Contains(ParentFolder, StringComparison.Ordinal)
+            || fileName.IndexOfAny(_separators) >= 0)
             throw new ArgumentException($"\"{fileName}\" is not a plain file name: no folders, \"..\" or absolute paths.", nameof(fileName));
-        return System.IO.Path.Combine(GlobalConfiguration.JsonPath, fileName + Extension);
+        return Path.Combine(GlobalConfiguration.JsonPath, fileName + Extension);
     }
 }
