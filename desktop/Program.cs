@@ -1,8 +1,6 @@
-using System.CommandLine;
-
 namespace Droplet.Desktop;
 
 internal static class Program
 {
-    public static int Main(string[] args) => CommandLine.Build().Parse(args).Invoke();
+    public static int Main(string[] args) => CommandLine.Build(Console.Out, Console.Error).Parse(args).Invoke();
 }

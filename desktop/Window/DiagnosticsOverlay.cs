@@ -1,0 +1,45 @@
+using System.Text;
+using Droplet.Desktop.Rendering;
+using Droplet.Desktop.Fonts;
+using Droplet.Platform;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
+
+namespace Droplet.Desktop.Window;
+
+/// <summary>
+/// The F3 overlay in the view's top left corner: frames per second, frame time, bytes allocated
+/// per frame (and while drawing), objects and draw calls. Its text is rebuilt only when the
+/// figures refresh, into one reused buffer.
+/// </summary>
+internal sealed class DiagnosticsOverlay
+{
+    private const float FontSize = 26f;
+    private const float Margin = 16f;
+    private const float Padding = 12f;
+    private static readonly Platform.Color _panelColor = new(0f, 0f, 0f, 0.65f);
+    private static readonly Platform.Color _textColor = new(0.85f, 1f, 0.85f);
+
+    private readonly StringBuilder _text = new(256);
+    private XnaVector2 _size;
+
+    public bool Visible { get; set; }
+
+    public void Refresh(FrameStats stats, Engine engine, QuadBatch batch, TextureStore textures, FontLibrary fonts)
+    {
+        if (!Visible || (!stats.Refreshed && _text.Length > 0)) return;
+        _text.Clear()
+            .Append($"帧率 {stats.FramesPerSecond:F1} fps   帧时间 {stats.FrameMilliseconds:F2} ms\n")
+            .Append($"每帧分配 {stats.BytesPerFrame:F0} B（绘制 {stats.DrawBytesPerFrame:F0} B）\n")
+            .Append($"对象 {engine.ObjectCount}   绘制调用 {batch.DrawCalls}   纹理 {textures.TextureCount}");
+        _size = fonts.Get(FontSize).MeasureString(_text);
+    }
+
+    public void Draw(QuadBatch batch, TextureStore textures, FontLibrary fonts)
+    {
+        if (!Visible || _text.Length == 0) return;
+        var top = Camera.ViewHeight - Margin;
+        batch.DrawRectangle(textures.White, Margin, top - _size.Y - 2 * Padding, _size.X + 2 * Padding, _size.Y + 2 * Padding, Colors.Premultiplied(_panelColor));
+        batch.SetTextPlacement(new System.Numerics.Vector2(Margin + Padding, top - Padding), 1f);
+        fonts.Get(FontSize).DrawText(batch, _text, XnaVector2.Zero, Colors.Premultiplied(_textColor));
+    }
+}

@@ -1,0 +1,196 @@
+using System.Diagnostics;
+using Droplet.Desktop.Devices;
+using Droplet.Desktop.Native;
+using Droplet.Desktop.Rendering;
+using Droplet.Desktop.Fonts;
+using Droplet.Platform;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+
+namespace Droplet.Desktop.Window;
+
+/// <summary>
+/// The game in a window. Each update feeds the devices to the engine and runs one engine frame
+/// of a fixed 1/60 s; each draw shows what the engine holds, letterboxed. Everything here runs
+/// on the main thread, except <see cref="RequestQuit"/>, which any thread may call.
+/// </summary>
+internal sealed partial class DropletGame : Game
+{
+    public const string Title = "水滴之旅";
+    public const int FramesPerSecond = 60;
+
+    private readonly LaunchSettings _settings;
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly InputFeeder _input;
+    private readonly FrameStats _stats = new();
+    private readonly DiagnosticsOverlay _overlay = new();
+    private SceneLoadOperation? _firstLoad;
+    private FrameRenderer? _renderer;
+    private ScreenCapture? _capture;
+    private bool _presentedFirstFrame;
+    private bool _captureDue;
+    private volatile bool _quitRequested;
+
+    public DropletGame(LaunchSettings settings)
+    {
+        _settings = settings;
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = settings.WindowWidth,
+            PreferredBackBufferHeight = settings.WindowHeight,
+            SynchronizeWithVerticalRetrace = true,
+            HardwareModeSwitch = false,
+        };
+        IsFixedTimeStep = true;
+        TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / FramesPerSecond);
+        // Keep full speed without focus: a game left running behind another window should not stutter when it comes back.
+        InactiveSleepTime = TimeSpan.Zero;
+        IsMouseVisible = true;
+
+        // A touch would also arrive as a mouse click and press a button twice.
+        Sdl.SetHint("SDL_TOUCH_MOUSE_EVENTS", "0");
+        Engine = new Engine(new EngineOptions
+        {
+            DataPath = settings.DataPath,
+            Clipboard = new SdlClipboard(),
+            EchoLogToConsole = true,
+        });
+        _input = new InputFeeder(Engine.Input);
+    }
+
+    public Engine Engine { get; }
+
+    /// <summary>0 after a normal quit; 1 when the first scene or the screenshot failed.</summary>
+    public int ExitCode { get; private set; }
+
+    /// <summary>Asks for the engine's quit sequence at the start of the next update; safe from any thread.</summary>
+    public void RequestQuit() => _quitRequested = true;
+
+    protected override void Initialize()
+    {
+        Window.Title = Title;
+        Window.AllowUserResizing = true;
+        Window.AllowAltF4 = true;
+        Window.KeyDown += (_, e) => OnKey(e.Key, true);
+        Window.KeyUp += (_, e) => OnKey(e.Key, false);
+        Window.ClientSizeChanged += (_, _) => OnClientSizeChanged();
+        Deactivated += (_, _) => _input.ReleaseAll();
+        base.Initialize();
+        _firstLoad = Engine.Scenes.LoadAsync(_settings.Scene);
+    }
+
+    protected override void LoadContent()
+    {
+        var fonts = FontLibrary.Load(Engine.Resources.ContentRoot);
+        _renderer = new FrameRenderer(GraphicsDevice, Engine.Log, fonts);
+        _capture = new ScreenCapture(GraphicsDevice);
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        _stats.BeginFrame();
+        if (_quitRequested)
+        {
+            Exit();
+            return;
+        }
+        _input.Poll(Window, CurrentLetterbox, IsActive);
+        RunHostKeys();
+        // A frame waiting to be captured is drawn before the engine moves on.
+        if (!_captureDue && !Engine.HasQuit)
+        {
+            var frame = Engine.FrameCount + 1;
+            _settings.Replay?.Apply(frame, Engine.Input);
+            Engine.Tick((float)gameTime.ElapsedGameTime.TotalSeconds);
+            _captureDue = _settings.Screenshot is { } shot && Engine.FrameCount == shot.Frame;
+        }
+        CheckFirstLoad();
+        if (Engine.HasQuit) Exit();
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        var renderer = _renderer!;
+        _stats.BeginDraw();
+        renderer.Batch.ResetCounters();
+        if (_captureDue) CaptureRequestedFrame(renderer);
+        if (_screenshotKeyPressed) SaveScreenshotToDataFolder(renderer);
+        var device = GraphicsDevice;
+        device.Clear(Microsoft.Xna.Framework.Color.Black);
+        var letterbox = CurrentLetterbox;
+        device.Viewport = new Viewport(letterbox.Left, letterbox.Top, letterbox.Width, letterbox.Height);
+        renderer.Draw(Engine);
+        _overlay.Refresh(_stats, Engine, renderer.Batch, renderer.Textures, renderer.Fonts);
+        renderer.Batch.Begin();
+        _overlay.Draw(renderer.Batch, renderer.Textures, renderer.Fonts);
+        renderer.Batch.End();
+        _stats.EndDraw();
+        base.Draw(gameTime);
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        _stats.EndFrame();
+        if (_presentedFirstFrame) return;
+        _presentedFirstFrame = true;
+        var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        Engine.Log.Info($"First frame presented {sinceStart.TotalMilliseconds:F0} ms after process start.");
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        // Every way out (window close, Alt+F4, signals, the engine's own quit) comes through here.
+        if (!Engine.HasQuit) Engine.Quit();
+        Engine.Log.Info(_stats.Summary());
+        base.OnExiting(sender, args);
+    }
+
+    protected override void UnloadContent()
+    {
+        _capture?.Dispose();
+        _renderer?.Fonts.Dispose();
+        _renderer?.Dispose();
+        base.UnloadContent();
+    }
+
+    private Letterbox CurrentLetterbox
+    {
+        get
+        {
+            var parameters = GraphicsDevice.PresentationParameters;
+            return new Letterbox(parameters.BackBufferWidth, parameters.BackBufferHeight);
+        }
+    }
+
+    private void CheckFirstLoad()
+    {
+        if (_firstLoad is null) return;
+        // The engine has logged why.
+        if (_firstLoad.Error is not null)
+        {
+            ExitCode = 1;
+            _firstLoad = null;
+            Exit();
+        }
+        else if (_firstLoad.IsDone) _firstLoad = null;
+    }
+
+    private void CaptureRequestedFrame(FrameRenderer renderer)
+    {
+        _captureDue = false;
+        var shot = _settings.Screenshot!;
+        try
+        {
+            _capture!.Save(renderer, Engine, shot.Path);
+            Engine.Log.Info($"Saved frame {shot.Frame} to {Path.GetFullPath(shot.Path)}.");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Engine.Log.Error($"Could not save the screenshot to {shot.Path}: {ex.Message}");
+            ExitCode = 1;
+        }
+        Exit();
+    }
+}
