@@ -126,8 +126,6 @@ public sealed class Transform
         if (wasActive != isActive) SceneObject.Engine.Lifecycle.ActiveChanged(SceneObject, isActive);
     }
 
-    public int GetSiblingIndex() => Parent?._children.IndexOf(this) ?? 0;
-
     internal void DetachFromParent()
     {
         Parent?._children.Remove(this);

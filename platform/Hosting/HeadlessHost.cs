@@ -19,7 +19,7 @@ public sealed class HeadlessHost : IDisposable
         Engine = new Engine(new EngineOptions
         {
             ContentRoot = given.ContentRoot,
-            DataPath = given.DataPath ?? Path.Combine(Path.GetTempPath(), "droplet-headless"),
+            DataPath = given.DataPath ?? Path.Combine(Path.GetTempPath(), "droplet-headless-" + Guid.NewGuid().ToString("N")),
             RandomSeed = options is null ? 1 : given.RandomSeed,
             Clipboard = given.Clipboard,
             EchoLogToConsole = given.EchoLogToConsole,

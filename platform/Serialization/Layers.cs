@@ -23,7 +23,7 @@ public static class Layers
         problem = null;
         if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var number) && number is >= 0 and <= 31) return number;
         if (value.ValueKind == JsonValueKind.String && Names(engine).TryGetValue(value.GetString()!, out var index)) return index;
-        problem = $"{value} is not a layer number 0 to 31 nor a name in Layers.json";
+        problem = $"{value.GetRawText()} is not a layer number 0 to 31 nor a name in Layers.json";
         return null;
     }
 

@@ -1,0 +1,75 @@
+namespace Droplet.Platform.Tests.Resources;
+
+public class ResourceTests : IDisposable
+{
+    private readonly TempContent _content = new TempContent()
+        .Write("Notes\\hello.txt", "你好")
+        .Write("Prefabs\\Dot.prefab.json", """{ "name": "Dot" }""");
+
+    private readonly HeadlessHost _host;
+    private readonly List<string> _errors = [];
+
+    public ResourceTests()
+    {
+        _host = _content.Host();
+        _host.Engine.Log.MessageReceived += (message, _, kind) => { if (kind == LogKind.Error) _errors.Add(message); };
+        File.WriteAllText(Path.Combine(Path.GetDirectoryName(_content.Root)!, "outside.txt"), "secret");
+    }
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        _content.Dispose();
+    }
+
+    [Theory]
+    [InlineData("..\\outside")]
+    [InlineData("Notes\\..\\..\\outside")]
+    [InlineData("\\Notes\\hello")]
+    [InlineData("/etc/passwd")]
+    [InlineData("C:\\Windows\\win")]
+    [InlineData("C:outside")]
+    [InlineData("Notes/../../outside")]
+    [InlineData("Notes\\.\\hello")]
+    [InlineData("Notes\\\\hello")]
+    [InlineData("")]
+    [InlineData("Notes\\hello\0")]
+    public void Paths_that_could_leave_the_content_folder_are_refused_and_logged(string path)
+    {
+        Assert.Null(Platform.Resources.Load<TextAsset>(path));
+        var error = Assert.Single(_errors);
+        Assert.Contains("refused", error);
+    }
+
+    [Fact]
+    public void A_missing_resource_is_null_and_logged_with_its_path()
+    {
+        Assert.Null(Platform.Resources.Load<TextAsset>("Notes\\absent"));
+        Assert.Contains("\"Notes\\absent\"", Assert.Single(_errors));
+    }
+
+    [Fact]
+    public void Resources_load_by_kind_once_and_are_shared()
+    {
+        var text = Platform.Resources.Load<TextAsset>("Notes\\hello");
+        Assert.Equal("你好", text?.Text);
+        Assert.Same(text, Platform.Resources.Load<TextAsset>("Notes\\hello"));
+        Assert.Equal("Dot", Platform.Resources.Load<SceneObject>("Prefabs\\Dot")?.Name);
+        Assert.Empty(_errors);
+    }
+
+    [Fact]
+    public void An_asynchronous_load_completes_at_the_end_of_a_frame_with_its_progress_at_one()
+    {
+        var request = Platform.Resources.LoadAsync<TextAsset>("Notes\\hello");
+        var completed = 0;
+        request.Completed += _ => completed++;
+        Assert.False(request.IsDone);
+        _host.Step();
+
+        Assert.True(request.IsDone);
+        Assert.Equal(1f, request.Progress);
+        Assert.Equal("你好", request.Asset?.Text);
+        Assert.Equal(1, completed);
+    }
+}
