@@ -15,7 +15,7 @@ namespace Droplet.Desktop.Window;
 /// of a fixed 1/60 s; each draw shows what the engine holds, letterboxed. Everything here runs
 /// on the main thread, except <see cref="RequestQuit"/>, which any thread may call.
 /// </summary>
-internal sealed partial class DropletGame : Game
+internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
 {
     public const string Title = "水滴之旅";
     public const int FramesPerSecond = 60;

@@ -1,6 +1,6 @@
 using Droplet.Platform;
 
-namespace Droplet.Desktop.Sample;
+namespace Droplet.Game.Sample;
 
 /// <summary>Walks its object left and right on A and D (the gamepad's d-pad and stick too), facing the way it goes, and bobs it gently.</summary>
 public sealed class SampleWalker : Component
@@ -20,13 +20,13 @@ public sealed class SampleWalker : Component
     private float _baseY;
     private SpriteRenderer? _renderer;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         _baseY = Transform.LocalPosition.Y;
         _renderer = GetComponent<SpriteRenderer>();
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var direction = (Input.GetKey(KeyCode.D) ? 1f : 0f) - (Input.GetKey(KeyCode.A) ? 1f : 0f);
         var position = Transform.LocalPosition;

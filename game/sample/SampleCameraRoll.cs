@@ -1,7 +1,7 @@
 using System.Numerics;
 using Droplet.Platform;
 
-namespace Droplet.Desktop.Sample;
+namespace Droplet.Game.Sample;
 
 /// <summary>Rolls the camera it sits on by 180° and back, smoothly, each time the key goes down (R by default).</summary>
 public sealed class SampleCameraRoll : Component
@@ -19,9 +19,9 @@ public sealed class SampleCameraRoll : Component
 
     public bool IsRolled => _to == 180f;
 
-    protected internal override void Start() => _from = _to = Transform.LocalEulerAngles.Z;
+    protected override void Start() => _from = _to = Transform.LocalEulerAngles.Z;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (Input.GetKeyDown(Key))
         {
