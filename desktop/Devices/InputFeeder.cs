@@ -41,7 +41,7 @@ internal sealed class InputFeeder(InputState input)
     {
         PollMouse(window, letterbox, hasFocus);
         PollTouches(letterbox);
-        PollGamepad();
+        PollGamepad(GamePad.GetState(PlayerIndex.One));
     }
 
     /// <summary>Lets go of every key and the mouse button, for when the window loses focus mid-press.</summary>
@@ -89,9 +89,9 @@ internal sealed class InputFeeder(InputState input)
         }
     }
 
-    private void PollGamepad()
+    /// <summary>Takes the first gamepad's state; its buttons and directions become held keys.</summary>
+    public void PollGamepad(in GamePadState pad)
     {
-        var pad = GamePad.GetState(PlayerIndex.One);
         foreach (var code in GamepadMap.Codes)
         {
             var held = GamepadMap.IsHeld(pad, code);
