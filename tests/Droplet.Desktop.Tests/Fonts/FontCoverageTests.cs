@@ -36,7 +36,7 @@ public class FontCoverageTests
 
     [Theory]
     [InlineData('한')]
-    [InlineData('ア')]
+    [InlineData('丟')]
     public void Characters_outside_the_subset_are_reported_missing(char outside)
     {
         Assert.False(_font.Has(outside));
