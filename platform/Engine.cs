@@ -3,8 +3,9 @@ namespace Droplet.Platform;
 /// <summary>
 /// One running game: its objects, clocks, input, resources, scenes and log. The static facades
 /// (<see cref="Time"/>, <see cref="Input"/>, <see cref="Resources"/>, <see cref="Scenes"/>,
-/// <see cref="Log"/>, <see cref="Application"/>) forward to <see cref="Current"/>, so each test
-/// makes an engine of its own and game code reads naturally.
+/// <see cref="Log"/>, <see cref="Application"/>, <see cref="Platform.Audio"/>, <see cref="Tweens"/>)
+/// forward to <see cref="Current"/>, so each test makes an engine of its own and game code reads
+/// naturally.
 /// </summary>
 public sealed partial class Engine : IDisposable
 {
@@ -77,11 +78,13 @@ public sealed partial class Engine : IDisposable
     }
 
     /// <summary>
-    /// Runs one frame, in this order: read input → start pending components → fixed steps
-    /// (FixedUpdate, then the physics step and its contact callbacks, for each 0.02 s of scaled
-    /// time) → Update → timed routines resume → tweens → animation controllers advance and fire
-    /// their events → LateUpdate → deferred destroys → a finished scene load is swapped in and its
-    /// loaded notification raised → finished resource loads complete. The host renders after it.
+    /// Runs one frame, in this order: read input → audio output catches up to the frame (sounds
+    /// that ended are dropped) → start pending components → fixed steps (FixedUpdate, then the
+    /// physics step and its contact callbacks, for each 0.02 s of scaled time) → UI pointer events
+    /// (down, up, click, drag) → Update → timed routines resume → tweens → animation controllers
+    /// advance and fire their events → LateUpdate → deferred destroys → a finished scene load is
+    /// swapped in and its loaded notification raised → finished resource loads complete. The host
+    /// renders after it.
     /// </summary>
     public void Tick(float unscaledDelta)
     {
@@ -92,6 +95,7 @@ public sealed partial class Engine : IDisposable
         {
             Clock.BeginFrame(unscaledDelta);
             Input.BeginFrame();
+            AdvanceAudio();
             Lifecycle.RunPendingStarts();
             var steps = Clock.TakeFixedSteps();
             for (var i = 0; i < steps; i++)
@@ -101,6 +105,7 @@ public sealed partial class Engine : IDisposable
                 StepPhysics();
                 Clock.InFixedStep = false;
             }
+            DispatchPointerEvents();
             Lifecycle.RunUpdates();
             Routines.ResumeAll();
             AdvanceTweens();
@@ -148,8 +153,12 @@ public sealed partial class Engine : IDisposable
         Objects.Compact();
     }
 
-    // The systems' stages of the frame; each is implemented beside its system (platform/Physics, Tweens, Animation).
+    // The systems' stages of the frame; each is implemented beside its system (platform/Physics, UI, Audio, Tweens, Animation).
+    partial void AdvanceAudio();
+
     partial void StepPhysics();
+
+    partial void DispatchPointerEvents();
 
     partial void AdvanceTweens();
 

@@ -14,6 +14,9 @@ public sealed class EngineOptions
 
     public bool EchoLogToConsole { get; init; }
 
+    /// <summary>Where sounds go; a silent output that keeps time when not given.</summary>
+    public IAudioOutput? AudioOutput { get; init; }
+
     /// <summary>
     /// When true, a background load is waited for at the first point where it could complete, so
     /// runs are repeatable frame for frame. The headless host sets it; the window does not.

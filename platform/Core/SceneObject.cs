@@ -90,6 +90,7 @@ public sealed partial class SceneObject
     {
         if (IsDestroyed) throw new InvalidOperationException($"Cannot add {component.GetType().Name} to the destroyed object '{Name}'.");
         component.SceneObject = this;
+        if (component is RectTransform layout) Transform.AttachLayout(layout);
         component.Callbacks = CallbackMasks.Of(component.GetType());
         component.CreationIndex = Engine.NextCreationIndex();
         _components.Add(component);

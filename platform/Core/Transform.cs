@@ -10,6 +10,8 @@ public sealed class Transform
 {
     private readonly List<Transform> _children = [];
     private Vector3 _localEulerAngles;
+    private Vector3 _localPosition;
+    private RectTransform? _layout;
 
     internal Transform(SceneObject sceneObject) => SceneObject = sceneObject;
 
@@ -25,7 +27,16 @@ public sealed class Transform
 
     public int ChildCount => _children.Count;
 
-    public Vector3 LocalPosition { get; set; }
+    /// <summary>On a UI object the rect transform's layout decides x and y, so reads and writes go through its anchored position.</summary>
+    public Vector3 LocalPosition
+    {
+        get => _layout is { IsDestroyed: false } layout ? layout.LayoutLocalPosition(_localPosition.Z) : _localPosition;
+        set
+        {
+            _localPosition = value;
+            if (_layout is { IsDestroyed: false } layout) layout.PlaceAtLocalPosition(value);
+        }
+    }
 
     /// <summary>Angles in degrees, each kept in [0, 360) like an editor shows them.</summary>
     public Vector3 LocalEulerAngles
@@ -124,6 +135,21 @@ public sealed class Transform
         }
         var isActive = SceneObject.ActiveInHierarchy;
         if (wasActive != isActive) SceneObject.Engine.Lifecycle.ActiveChanged(SceneObject, isActive);
+    }
+
+    internal void AttachLayout(RectTransform layout)
+    {
+        if (_layout is { IsDestroyed: false }) throw new InvalidOperationException($"'{Name}' already has a RectTransform.");
+        _layout = layout;
+        layout.PlaceAtLocalPosition(_localPosition);
+    }
+
+    /// <summary>Keeps the object where its layout last put it once the rect transform is gone.</summary>
+    internal void DetachLayout(RectTransform layout)
+    {
+        if (_layout != layout) return;
+        _localPosition = layout.LayoutLocalPosition(_localPosition.Z);
+        _layout = null;
     }
 
     internal void DetachFromParent()

@@ -23,6 +23,7 @@ public sealed class HeadlessHost : IDisposable
             RandomSeed = options is null ? 1 : given.RandomSeed,
             Clipboard = given.Clipboard,
             EchoLogToConsole = given.EchoLogToConsole,
+            AudioOutput = given.AudioOutput ?? new SilentAudioOutput(),
             WaitForBackgroundLoads = true,
         });
     }

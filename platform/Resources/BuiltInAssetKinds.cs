@@ -7,6 +7,9 @@ internal static class BuiltInAssetKinds
     [
         new(typeof(SceneObject), [".prefab.json"], source => TemplateReader.Read(source)),
         new(typeof(Sprite), [".png"], Sprite.FromPng),
+        new(typeof(AnimatorController), [".controller.json"], ControllerReader.Read),
+        new(typeof(AnimationClip), [".anim.json"], ClipReader.Read),
+        new(typeof(AudioClip), [".ogg", ".wav"], AudioClip.Load),
         new(typeof(TextAsset), [".txt", ".json"], source => new TextAsset(Path.GetFileName(source.ResourcePath.Replace('\\', '/')), source.Text)),
     ];
 }

@@ -19,6 +19,9 @@ public sealed class SceneLoader
     /// <summary>Raised after the new scene's objects were created and woken, before their Start.</summary>
     public event Action<Scene>? Loaded;
 
+    /// <summary>The objects at the top of the tree, surviving ones included, in creation order.</summary>
+    public List<SceneObject> RootObjects() => _engine.Objects.Roots();
+
     /// <summary>Makes a scene that code builds, for tests and generated levels; it wins over a file of the same name.</summary>
     public void Define(string name, Action build) => _defined[name] = build;
 

@@ -2,7 +2,10 @@ using Droplet.Platform;
 
 namespace Droplet.Game.Tests;
 
-/// <summary>Every scene and template the game ships loads without a single error, so a renamed field or method fails here.</summary>
+/// <summary>
+/// Every scene and template the game ships loads without a single error, and every animator's clips
+/// reach their objects and event methods, so a renamed field or method fails here.
+/// </summary>
 public class ContentValidationTests
 {
     private static readonly string _contentRoot = FindContent();
@@ -23,6 +26,7 @@ public class ContentValidationTests
         host.Step();
 
         Assert.Empty(errors);
+        Assert.Empty(host.Engine.Scenes.RootObjects().SelectMany(AnimatorsIn).SelectMany(a => a.FindProblems()));
     }
 
     [Theory]
@@ -32,9 +36,15 @@ public class ContentValidationTests
         using var host = new HeadlessHost(new EngineOptions { ContentRoot = _contentRoot });
         var errors = CollectErrors(host.Engine);
 
-        Assert.NotNull(host.Engine.Resources.Load<SceneObject>(template));
+        var prototype = host.Engine.Resources.Load<SceneObject>(template);
+
+        Assert.NotNull(prototype);
         Assert.Empty(errors);
+        Assert.Empty(AnimatorsIn(prototype).SelectMany(a => a.FindProblems()));
     }
+
+    private static IEnumerable<Animator> AnimatorsIn(SceneObject root) =>
+        root.GetComponents<Animator>().Concat(root.Transform.Children.SelectMany(c => AnimatorsIn(c.SceneObject)));
 
     private static List<string> CollectErrors(Engine engine)
     {

@@ -1,0 +1,7 @@
+namespace Droplet.Platform;
+
+public enum AnimatorParameterKind
+{
+    Bool,
+    Float,
+}

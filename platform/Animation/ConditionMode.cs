@@ -1,0 +1,9 @@
+namespace Droplet.Platform;
+
+internal enum ConditionMode
+{
+    IsTrue,
+    IsFalse,
+    Greater,
+    Less,
+}

@@ -1,0 +1,9 @@
+namespace Droplet.Platform;
+
+public sealed partial class Engine
+{
+    private PointerDispatcher? _pointerDispatcher;
+
+    // Runs after the fixed steps and before Update, so every Update of a frame sees the clicks of that frame already handled.
+    partial void DispatchPointerEvents() => (_pointerDispatcher ??= new PointerDispatcher(this)).Dispatch();
+}
