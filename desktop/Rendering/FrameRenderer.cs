@@ -13,6 +13,7 @@ internal sealed class FrameRenderer : IDisposable
         Textures = new TextureStore(device, log);
         Fonts = fonts;
         World = new WorldRenderer(Textures);
+        Ui = new UiRenderer(Textures, new TextDrawer(fonts));
     }
 
     public QuadBatch Batch { get; }
@@ -23,10 +24,13 @@ internal sealed class FrameRenderer : IDisposable
 
     public WorldRenderer World { get; }
 
+    public UiRenderer Ui { get; }
+
     public void Draw(Engine engine)
     {
         Batch.Begin();
         World.Draw(engine, WorldRenderer.FindMainCamera(engine), Batch);
+        Ui.Draw(engine, Batch);
         Batch.End();
     }
 

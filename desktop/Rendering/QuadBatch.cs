@@ -1,6 +1,7 @@
 using FontStashSharp.Interfaces;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using Matrix3x2 = System.Numerics.Matrix3x2;
 using Vector2 = System.Numerics.Vector2;
 
 namespace Droplet.Desktop.Rendering;
@@ -21,8 +22,7 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
     private readonly BasicEffect _effect;
     private Texture2D? _texture;
     private int _quads;
-    private Vector2 _textOrigin;
-    private float _textScale = 1f;
+    private Matrix3x2 _layoutToView = Matrix3x2.Identity;
 
     public QuadBatch(GraphicsDevice device)
     {
@@ -87,12 +87,11 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
     public void DrawRectangle(in TextureRegion region, float left, float bottom, float width, float height, Color color) =>
         Draw(region, new Vector2(left, bottom + height), new Vector2(left + width, bottom + height), new Vector2(left, bottom), new Vector2(left + width, bottom), color);
 
-    /// <summary>Where the next texts go: FontStashSharp's layout point (0, 0) lands on origin (view pixels), scaled by scale.</summary>
-    public void SetTextPlacement(Vector2 origin, float scale)
-    {
-        _textOrigin = origin;
-        _textScale = scale;
-    }
+    /// <summary>Where the next texts go: the map from FontStashSharp's layout space (y down) to view pixels.</summary>
+    public void SetTextPlacement(in Matrix3x2 layoutToView) => _layoutToView = layoutToView;
+
+    /// <summary>FontStashSharp's layout point (0, 0) on the given view point, one layout unit to a view pixel.</summary>
+    public void SetTextPlacement(Vector2 topLeft) => _layoutToView = new Matrix3x2(1, 0, 0, -1, topLeft.X, topLeft.Y);
 
     void IFontStashRenderer2.DrawQuad(Texture2D texture, ref VertexPositionColorTexture topLeft, ref VertexPositionColorTexture topRight, ref VertexPositionColorTexture bottomLeft, ref VertexPositionColorTexture bottomRight)
     {
@@ -107,7 +106,8 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
 
     private VertexPositionColorTexture Place(VertexPositionColorTexture vertex)
     {
-        vertex.Position = new Vector3(_textOrigin.X + vertex.Position.X * _textScale, _textOrigin.Y - vertex.Position.Y * _textScale, 0);
+        var placed = Vector2.Transform(new Vector2(vertex.Position.X, vertex.Position.Y), _layoutToView);
+        vertex.Position = new Vector3(placed.X, placed.Y, 0);
         return vertex;
     }
 

@@ -13,7 +13,7 @@ namespace Droplet.Desktop.Rendering;
 internal sealed class TextureStore(GraphicsDevice device, EngineLog log) : IDisposable
 {
     public const int PageSize = 2048;
-    public const int MaxPackedSize = 512;
+    public const int MaxPackedSize = 1024;
     private const int WhiteSize = 4;
 
     private readonly Dictionary<string, Entry?> _byFile = new(StringComparer.Ordinal);

@@ -13,7 +13,7 @@ namespace Droplet.Desktop.Window;
 /// </summary>
 internal sealed class DiagnosticsOverlay
 {
-    private const float FontSize = 26f;
+    public const float FontSize = 24f;
     private const float Margin = 16f;
     private const float Padding = 12f;
     private static readonly Platform.Color _panelColor = new(0f, 0f, 0f, 0.65f);
@@ -39,7 +39,7 @@ internal sealed class DiagnosticsOverlay
         if (!Visible || _text.Length == 0) return;
         var top = Camera.ViewHeight - Margin;
         batch.DrawRectangle(textures.White, Margin, top - _size.Y - 2 * Padding, _size.X + 2 * Padding, _size.Y + 2 * Padding, Colors.Premultiplied(_panelColor));
-        batch.SetTextPlacement(new System.Numerics.Vector2(Margin + Padding, top - Padding), 1f);
+        batch.SetTextPlacement(new System.Numerics.Vector2(Margin + Padding, top - Padding));
         fonts.Get(FontSize).DrawText(batch, _text, XnaVector2.Zero, Colors.Premultiplied(_textColor));
     }
 }

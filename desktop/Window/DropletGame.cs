@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Droplet.Desktop.Devices;
 using Droplet.Desktop.Native;
 using Droplet.Desktop.Rendering;
+using Droplet.Desktop.Sound;
 using Droplet.Desktop.Fonts;
 using Droplet.Platform;
 using Microsoft.Xna.Framework;
@@ -23,6 +24,7 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
     private readonly LaunchSettings _settings;
     private readonly GraphicsDeviceManager _graphics;
     private readonly InputFeeder _input;
+    private readonly IAudioOutput _audio;
     private readonly FrameStats _stats = new();
     private readonly DiagnosticsOverlay _overlay = new();
     private SceneLoadOperation? _firstLoad;
@@ -50,12 +52,15 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
 
         // A touch would also arrive as a mouse click and press a button twice.
         Sdl.SetHint("SDL_TOUCH_MOUSE_EVENTS", "0");
+        _audio = AudioStartup.Open(out var audioProblem);
         Engine = new Engine(new EngineOptions
         {
             DataPath = settings.DataPath,
             Clipboard = new SdlClipboard(),
+            AudioOutput = _audio,
             EchoLogToConsole = true,
         });
+        if (audioProblem is not null) Engine.Log.Warning(audioProblem);
         _input = new InputFeeder(Engine.Input);
     }
 
@@ -83,6 +88,7 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
     protected override void LoadContent()
     {
         var fonts = FontLibrary.Load(Engine.Resources.ContentRoot);
+        WarmGlyphs(fonts);
         _renderer = new FrameRenderer(GraphicsDevice, Engine.Log, fonts);
         _capture = new ScreenCapture(GraphicsDevice);
     }
@@ -144,6 +150,7 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
         // Every way out (window close, Alt+F4, signals, the engine's own quit) comes through here.
         if (!Engine.HasQuit) Engine.Quit();
         Engine.Log.Info(_stats.Summary());
+        (_audio as IDisposable)?.Dispose();
         base.OnExiting(sender, args);
     }
 
@@ -162,6 +169,20 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
             var parameters = GraphicsDevice.PresentationParameters;
             return new Letterbox(parameters.BackBufferWidth, parameters.BackBufferHeight);
         }
+    }
+
+    /// <summary>Every character the content uses, at every size it uses, so no text stalls a frame when it first shows.</summary>
+    private void WarmGlyphs(FontLibrary fonts)
+    {
+        var clock = Stopwatch.StartNew();
+        var contentRoot = Engine.Resources.ContentRoot;
+        var characters = ContentText.Characters(contentRoot);
+        var sizes = ContentText.FontSizes(contentRoot, Text.DefaultFontSize);
+        sizes.Add(DiagnosticsOverlay.FontSize);
+        fonts.Warm(GraphicsDevice, characters, sizes);
+        var missing = characters.EnumerateRunes().Count(r => !fonts.Info.Has(r.Value));
+        if (missing > 0) Engine.Log.Warning($"Fonts: {missing} characters of the content are not in the font; run tools/font/subset_font.py.");
+        Engine.Log.Info($"Fonts: {characters.Length} characters at {sizes.Count} sizes rasterised in {clock.ElapsedMilliseconds} ms.");
     }
 
     private void CheckFirstLoad()
