@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Droplet.Desktop.Rendering;
 using Droplet.Desktop.Fonts;
@@ -27,11 +28,20 @@ internal sealed class DiagnosticsOverlay
     public void Refresh(FrameStats stats, Engine engine, QuadBatch batch, TextureStore textures, FontLibrary fonts)
     {
         if (!Visible || (!stats.Refreshed && _text.Length > 0)) return;
-        _text.Clear()
-            .Append($"帧率 {stats.FramesPerSecond:F1} fps   帧时间 {stats.FrameMilliseconds:F2} ms\n")
-            .Append($"每帧分配 {stats.BytesPerFrame:F0} B（绘制 {stats.DrawBytesPerFrame:F0} B）\n")
-            .Append($"对象 {engine.ObjectCount}   绘制调用 {batch.DrawCalls}   纹理 {textures.TextureCount}");
+        // Appended piece by piece: interpolated appends box their values.
+        _text.Clear().Append("帧率 ");
+        Append(stats.FramesPerSecond, "F1").Append(" fps   帧时间 ");
+        Append(stats.FrameMilliseconds, "F2").Append(" ms\n每帧分配 ");
+        Append(stats.BytesPerFrame, "F0").Append(" B（绘制 ");
+        Append(stats.DrawBytesPerFrame, "F0").Append(" B）\n对象 ")
+            .Append(engine.ObjectCount).Append("   绘制调用 ").Append(batch.DrawCalls).Append("   纹理 ").Append(textures.TextureCount);
         _size = fonts.Get(FontSize).MeasureString(_text);
+    }
+
+    private StringBuilder Append(double value, string format)
+    {
+        Span<char> digits = stackalloc char[32];
+        return value.TryFormat(digits, out var written, format, CultureInfo.InvariantCulture) ? _text.Append(digits[..written]) : _text.Append('?');
     }
 
     public void Draw(QuadBatch batch, TextureStore textures, FontLibrary fonts)

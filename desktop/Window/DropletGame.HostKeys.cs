@@ -1,4 +1,3 @@
-using Droplet.Desktop.Rendering;
 using Droplet.Platform;
 using Microsoft.Xna.Framework.Input;
 
@@ -80,13 +79,14 @@ internal sealed partial class DropletGame
         _applyingSize = false;
     }
 
-    private void SaveScreenshotToDataFolder(FrameRenderer renderer)
+    private void SaveScreenshotToDataFolder()
     {
         _screenshotKeyPressed = false;
+        _stats.LeaveOutThisFrame();
         var path = Path.Combine(Engine.DataPath, ScreenshotFolder, $"Droplet {DateTime.Now:yyyy-MM-dd HH-mm-ss-fff}.png");
         try
         {
-            _capture!.Save(renderer, Engine, path);
+            _capture!.Save(_drawView, path);
             Engine.Log.Info($"Screenshot saved to {path}.");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

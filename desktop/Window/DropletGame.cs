@@ -27,6 +27,7 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
     private readonly IAudioOutput _audio;
     private readonly FrameStats _stats = new();
     private readonly DiagnosticsOverlay _overlay = new();
+    private readonly Action _drawView;
     private SceneLoadOperation? _firstLoad;
     private FrameRenderer? _renderer;
     private ScreenCapture? _capture;
@@ -37,6 +38,7 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
     public DropletGame(LaunchSettings settings)
     {
         _settings = settings;
+        _drawView = DrawView;
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = settings.WindowWidth,
@@ -117,22 +119,30 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
 
     protected override void Draw(GameTime gameTime)
     {
-        var renderer = _renderer!;
         _stats.BeginDraw();
+        var renderer = _renderer!;
+        _overlay.Refresh(_stats, Engine, renderer.Batch, renderer.Textures, renderer.Fonts);
         renderer.Batch.ResetCounters();
-        if (_captureDue) CaptureRequestedFrame(renderer);
-        if (_screenshotKeyPressed) SaveScreenshotToDataFolder(renderer);
+        if (_captureDue) CaptureRequestedFrame();
+        if (_screenshotKeyPressed) SaveScreenshotToDataFolder();
         var device = GraphicsDevice;
         device.Clear(Microsoft.Xna.Framework.Color.Black);
         var letterbox = CurrentLetterbox;
         device.Viewport = new Viewport(letterbox.Left, letterbox.Top, letterbox.Width, letterbox.Height);
+        DrawView();
+        _stats.EndDraw();
+        base.Draw(gameTime);
+    }
+
+    /// <summary>The view into the current viewport: the engine's world and UI, then the overlay when it is on.</summary>
+    private void DrawView()
+    {
+        var renderer = _renderer!;
         renderer.Draw(Engine);
-        _overlay.Refresh(_stats, Engine, renderer.Batch, renderer.Textures, renderer.Fonts);
+        if (!_overlay.Visible) return;
         renderer.Batch.Begin();
         _overlay.Draw(renderer.Batch, renderer.Textures, renderer.Fonts);
         renderer.Batch.End();
-        _stats.EndDraw();
-        base.Draw(gameTime);
     }
 
     protected override void EndDraw()
@@ -198,13 +208,14 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
         else if (_firstLoad.IsDone) _firstLoad = null;
     }
 
-    private void CaptureRequestedFrame(FrameRenderer renderer)
+    private void CaptureRequestedFrame()
     {
         _captureDue = false;
+        _stats.LeaveOutThisFrame();
         var shot = _settings.Screenshot!;
         try
         {
-            _capture!.Save(renderer, Engine, shot.Path);
+            _capture!.Save(_drawView, shot.Path);
             Engine.Log.Info($"Saved frame {shot.Frame} to {Path.GetFullPath(shot.Path)}.");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

@@ -22,6 +22,7 @@ internal sealed class FrameStats
     private long _drawStartBytes;
     private long _frameDrawBytes;
     private bool _inFrame;
+    private bool _leaveOut;
     private long _frames;
     private long _summaryMaxTicks;
 
@@ -45,6 +46,9 @@ internal sealed class FrameStats
         _frameStartBytes = GC.GetAllocatedBytesForCurrentThread();
     }
 
+    /// <summary>Keeps this frame out of the figures: a screenshot's frame is slow for reasons no player sees.</summary>
+    public void LeaveOutThisFrame() => _leaveOut = true;
+
     public void BeginDraw() => _drawStartBytes = GC.GetAllocatedBytesForCurrentThread();
 
     public void EndDraw() => _frameDrawBytes += GC.GetAllocatedBytesForCurrentThread() - _drawStartBytes;
@@ -58,6 +62,12 @@ internal sealed class FrameStats
         var ticks = now - _frameStart;
         var bytes = GC.GetAllocatedBytesForCurrentThread() - _frameStartBytes;
         _frames++;
+        if (_leaveOut)
+        {
+            _leaveOut = false;
+            Refreshed = false;
+            return;
+        }
         _overlay.Add(ticks, bytes, _frameDrawBytes);
         if (_frames == WarmupFrames) _summary.Restart(now);
         if (_frames > WarmupFrames)

@@ -1,4 +1,3 @@
-using Droplet.Desktop.Rendering;
 using Droplet.Platform;
 using Microsoft.Xna.Framework.Graphics;
 
@@ -9,13 +8,13 @@ internal sealed class ScreenCapture(GraphicsDevice device) : IDisposable
 {
     private RenderTarget2D? _target;
 
-    /// <summary>Draws the frame off screen and writes it; IO errors reach the caller.</summary>
-    public void Save(FrameRenderer renderer, Engine engine, string path)
+    /// <summary>Draws the frame off screen with the given drawing and writes it; IO errors reach the caller.</summary>
+    public void Save(Action drawFrame, string path)
     {
         _target ??= new RenderTarget2D(device, (int)Camera.ViewWidth, (int)Camera.ViewHeight, false, SurfaceFormat.Color, DepthFormat.None);
         device.SetRenderTarget(_target);
         device.Viewport = new Viewport(0, 0, _target.Width, _target.Height);
-        renderer.Draw(engine);
+        drawFrame();
         device.SetRenderTarget(null);
         var full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
