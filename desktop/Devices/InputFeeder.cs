@@ -37,9 +37,9 @@ internal sealed class InputFeeder(InputState input)
     public bool IsKeyboardHeld(int code) => (uint)code < KeyCode.Count && _keyboard[code];
 
     /// <summary>Reads the mouse, touches and gamepad; call once per frame before the engine's tick.</summary>
-    public void Poll(GameWindow window, Letterbox letterbox, bool hasFocus)
+    public void Poll(GameWindow window, Letterbox letterbox)
     {
-        PollMouse(window, letterbox, hasFocus);
+        PollMouse(window, letterbox);
         PollTouches(letterbox);
         PollGamepad(GamePad.GetState(PlayerIndex.One));
     }
@@ -66,11 +66,12 @@ internal sealed class InputFeeder(InputState input)
         if (now != was) input.SetKey(code, now);
     }
 
-    private void PollMouse(GameWindow window, Letterbox letterbox, bool hasFocus)
+    private void PollMouse(GameWindow window, Letterbox letterbox)
     {
+        // MonoGame reports the buttons only while the pointer is over the window.
         var mouse = Mouse.GetState(window);
         var position = letterbox.WindowToView(new Vector2(mouse.X, mouse.Y));
-        var down = hasFocus && mouse.LeftButton == ButtonState.Pressed;
+        var down = mouse.LeftButton == ButtonState.Pressed;
         if (position == _mousePosition && down == _mouseDown) return;
         _mousePosition = position;
         _mouseDown = down;

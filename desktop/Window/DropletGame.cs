@@ -20,6 +20,7 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
 {
     public const string Title = "水滴之旅";
     public const int FramesPerSecond = 60;
+    public const string SceneLoadedMessage = "Loaded scene";
 
     private readonly LaunchSettings _settings;
     private readonly GraphicsDeviceManager _graphics;
@@ -103,7 +104,7 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
             Exit();
             return;
         }
-        _input.Poll(Window, CurrentLetterbox, IsActive);
+        _input.Poll(Window, CurrentLetterbox);
         RunHostKeys();
         // A frame waiting to be captured is drawn before the engine moves on.
         if (!_captureDue && !Engine.HasQuit)
@@ -205,7 +206,11 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
             _firstLoad = null;
             Exit();
         }
-        else if (_firstLoad.IsDone) _firstLoad = null;
+        else if (_firstLoad.IsDone)
+        {
+            Engine.Log.Info($"{SceneLoadedMessage} \"{_firstLoad.SceneName}\" at frame {Engine.FrameCount}.");
+            _firstLoad = null;
+        }
     }
 
     private void CaptureRequestedFrame()

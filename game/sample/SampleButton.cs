@@ -3,10 +3,11 @@ using Droplet.Platform;
 
 namespace Droplet.Game.Sample;
 
-/// <summary>Counts the sample button's clicks, by mouse or touch: shows the count, plays its sound and logs it.</summary>
+/// <summary>Counts the sample button's presses and clicks, by mouse or touch: shows the clicks, plays its sound and logs both.</summary>
 public sealed class SampleButton : Component
 {
     public const string ClickedMessage = "Sample: button clicked";
+    public const string PressedMessage = "Sample: button pressed";
 
     public Text? Label;
 
@@ -16,6 +17,14 @@ public sealed class SampleButton : Component
     public AudioSource? Sound;
 
     public int Clicks { get; private set; }
+
+    public int Presses { get; private set; }
+
+    public void Press()
+    {
+        Presses++;
+        Log.Info($"{PressedMessage} {Presses} times.");
+    }
 
     public void Click()
     {

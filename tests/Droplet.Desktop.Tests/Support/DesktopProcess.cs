@@ -9,7 +9,8 @@ namespace Droplet.Desktop.Tests.Support;
 /// </summary>
 internal sealed class DesktopProcess : IDisposable
 {
-    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
+    /// <summary>Start-up takes about a second here; a slow CI machine gets plenty more.</summary>
+    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(45);
 
     private readonly Process _process;
     private readonly List<string> _lines = [];

@@ -1,8 +1,9 @@
 using System.Globalization;
+using System.Numerics;
 
 namespace Droplet.Desktop.Tests.Support;
 
-/// <summary>The X window of a running game, found by its process id.</summary>
+/// <summary>The X window of a running game, found by its process id, and the real pointer over it.</summary>
 internal static class GameWindow
 {
     public const string FirstFrameLine = "First frame presented";
@@ -14,14 +15,12 @@ internal static class GameWindow
         return ulong.Parse(ids[^1], CultureInfo.InvariantCulture);
     }
 
-    /// <summary>Moves the real pointer to a point of the window's client area and clicks the left button.</summary>
-    public static void Click(ulong window, int x, int y)
-    {
-        var id = window.ToString(CultureInfo.InvariantCulture);
-        Tool.Run("xdotool", "mousemove", "--window", id, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
-        Tool.Run("xdotool", "mousedown", "1");
-        // Held over two frames, so the game sees it go down and up in different frames.
-        Thread.Sleep(100);
-        Tool.Run("xdotool", "mouseup", "1");
-    }
+    /// <summary>Moves the pointer to a point of the window's client area (in window pixels).</summary>
+    public static void MovePointer(ulong window, Vector2 point) =>
+        Tool.Run("xdotool", "mousemove", "--window", window.ToString(CultureInfo.InvariantCulture),
+            ((int)MathF.Round(point.X)).ToString(CultureInfo.InvariantCulture), ((int)MathF.Round(point.Y)).ToString(CultureInfo.InvariantCulture));
+
+    public static void PressButton() => Tool.Run("xdotool", "mousedown", "1");
+
+    public static void ReleaseButton() => Tool.Run("xdotool", "mouseup", "1");
 }
