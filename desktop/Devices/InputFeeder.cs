@@ -40,7 +40,7 @@ internal sealed class InputFeeder(InputState input)
     public void Poll(GameWindow window, Letterbox letterbox)
     {
         PollMouse(window, letterbox);
-        PollTouches(letterbox);
+        PollTouches(TouchPanel.GetState(), letterbox);
         PollGamepad(GamePad.GetState(PlayerIndex.One));
     }
 
@@ -78,9 +78,9 @@ internal sealed class InputFeeder(InputState input)
         input.SetPointer(0, position, down);
     }
 
-    private void PollTouches(Letterbox letterbox)
+    /// <summary>Each touch becomes a pointer of its own, numbered from <see cref="FirstTouchPointer"/>.</summary>
+    public void PollTouches(TouchCollection touches, Letterbox letterbox)
     {
-        var touches = TouchPanel.GetState();
         for (var i = 0; i < touches.Count; i++)
         {
             var touch = touches[i];

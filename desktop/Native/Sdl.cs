@@ -30,6 +30,13 @@ internal static class Sdl
     /// <summary>False when SDL refused (no clipboard owner on this display); the reason is in <see cref="LastError"/>.</summary>
     public static bool SetClipboardText(string text) => SDL_SetClipboardText(Utf8(text)) == 0;
 
+    /// <summary>True keeps the screen from blanking or sleeping while the game runs.</summary>
+    public static void KeepScreenOn(bool on)
+    {
+        if (on) SDL_DisableScreenSaver();
+        else SDL_EnableScreenSaver();
+    }
+
     public static string LastError => Marshal.PtrToStringUTF8(SDL_GetError()) ?? "";
 
     private static byte[] Utf8(string text)
@@ -61,4 +68,10 @@ internal static class Sdl
 
     [DllImport(Library)]
     private static extern IntPtr SDL_GetError();
+
+    [DllImport(Library)]
+    private static extern void SDL_DisableScreenSaver();
+
+    [DllImport(Library)]
+    private static extern void SDL_EnableScreenSaver();
 }

@@ -3,7 +3,10 @@ using Microsoft.Xna.Framework.Input;
 
 namespace Droplet.Desktop.Window;
 
-/// <summary>The keys the window answers itself: F11 and Alt+Enter for fullscreen, F12 for a screenshot, F3 for the overlay.</summary>
+/// <summary>
+/// The keys the window answers itself: F11 and Alt+Enter for fullscreen, F12 for a screenshot,
+/// F3 for the overlay, Alt+F4 to quit (also where no window manager turns it into a close).
+/// </summary>
 internal sealed partial class DropletGame
 {
     private const string ScreenshotFolder = "Screenshots";
@@ -29,6 +32,9 @@ internal sealed partial class DropletGame
                 break;
             case Keys.F3:
                 _overlay.Visible = !_overlay.Visible;
+                break;
+            case Keys.F4 when alt:
+                RequestQuit();
                 break;
         }
     }

@@ -20,6 +20,8 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
 {
     public const string Title = "水滴之旅";
     public const int FramesPerSecond = 60;
+    public const int MinFramesPerSecond = 15;
+    public const int MaxFramesPerSecond = 240;
     public const string SceneLoadedMessage = "Loaded scene";
 
     private readonly LaunchSettings _settings;
@@ -34,6 +36,7 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
     private ScreenCapture? _capture;
     private bool _presentedFirstFrame;
     private bool _captureDue;
+    private bool? _screenKeptOn;
     private volatile bool _quitRequested;
 
     public DropletGame(LaunchSettings settings)
@@ -115,6 +118,7 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
             _captureDue = _settings.Screenshot is { } shot && Engine.FrameCount == shot.Frame;
         }
         CheckFirstLoad();
+        FollowApplicationSettings();
         if (Engine.HasQuit) Exit();
     }
 
@@ -180,6 +184,18 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
             var parameters = GraphicsDevice.PresentationParameters;
             return new Letterbox(parameters.BackBufferWidth, parameters.BackBufferHeight);
         }
+    }
+
+    /// <summary>The game may ask for another frame rate (the fixed step follows) and for the screen to stay on.</summary>
+    private void FollowApplicationSettings()
+    {
+        var rate = Engine.TargetFrameRate > 0 ? Math.Clamp(Engine.TargetFrameRate, MinFramesPerSecond, MaxFramesPerSecond) : FramesPerSecond;
+        var step = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / rate);
+        if (TargetElapsedTime != step) TargetElapsedTime = step;
+        if (_screenKeptOn == Engine.KeepScreenOn) return;
+        // Left as MonoGame set it until the game says otherwise.
+        if (_screenKeptOn is not null || Engine.KeepScreenOn) Sdl.KeepScreenOn(Engine.KeepScreenOn);
+        _screenKeptOn = Engine.KeepScreenOn;
     }
 
     /// <summary>Every character the content uses, at every size it uses, so no text stalls a frame when it first shows.</summary>

@@ -1,6 +1,8 @@
 using Droplet.Desktop.Devices;
 using Droplet.Platform;
+using Droplet.Desktop.Window;
 using Microsoft.Xna.Framework.Input;
+using Microsoft.Xna.Framework.Input.Touch;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 
 namespace Droplet.Desktop.Tests.Devices;
@@ -67,6 +69,24 @@ public class InputFeederTests : IDisposable
         _feeder.ReleaseAll();
         _host.Step();
         Assert.True(_host.Engine.Input.GetKeyUp(KeyCode.Space));
+    }
+
+    [Fact]
+    public void Touches_become_pointers_of_their_own_in_view_pixels_through_the_letterbox()
+    {
+        var letterbox = new Letterbox(1000, 1000);
+        var centre = new XnaVector2(500, 500);
+        _feeder.PollTouches(new TouchCollection([new TouchLocation(7, TouchLocationState.Pressed, centre)]), letterbox);
+        _host.Step();
+        var touch = Assert.Single(_host.Engine.Input.Touches);
+        Assert.Equal((InputFeeder.FirstTouchPointer + 7, TouchPhase.Began), (touch.Id, touch.Phase));
+        Assert.Equal(960f, touch.Position.X, 2);
+        Assert.Equal(540f, touch.Position.Y, 2);
+        Assert.True(_host.Engine.Input.Primary.WentDown);
+
+        _feeder.PollTouches(new TouchCollection([new TouchLocation(7, TouchLocationState.Released, centre)]), letterbox);
+        _host.Step();
+        Assert.Equal(TouchPhase.Ended, Assert.Single(_host.Engine.Input.Touches).Phase);
     }
 
     public void Dispose()

@@ -20,7 +20,39 @@ public class WindowQuitTests
         X11.RequestClose(GameWindow.Find(game));
 
         Assert.Equal(0, game.WaitForExit());
-        Assert.Contains(SampleQuitReporter.Message, game.Output);
+        Assert.Contains(SampleQuit.Message, game.Output);
+    }
+
+    [SkippableFact]
+    public void Alt_F4_quits_through_the_same_sequence()
+    {
+        Display.RequireXdotool();
+        using var game = DesktopProcess.Start();
+        Assert.True(game.WaitForLine(GameWindow.FirstFrameLine), game.Output);
+
+        Tool.Run("xdotool", "key", "--window", GameWindow.Find(game).ToString(System.Globalization.CultureInfo.InvariantCulture), "alt+F4");
+
+        Assert.Equal(0, game.WaitForExit());
+        Assert.Contains(SampleQuit.Message, game.Output);
+    }
+
+    [SkippableFact]
+    public void The_games_own_quit_closes_the_window_and_exits_with_zero()
+    {
+        Display.Require();
+        var replay = Path.Combine(Path.GetTempPath(), $"droplet-escape-{Guid.NewGuid():N}.replay");
+        File.WriteAllLines(replay, ["30 key 27 down"]);
+        try
+        {
+            using var game = DesktopProcess.Start("--replay", replay);
+
+            Assert.Equal(0, game.WaitForExit());
+            Assert.Contains(SampleQuit.Message, game.Output);
+        }
+        finally
+        {
+            File.Delete(replay);
+        }
     }
 
     [SkippableTheory]
@@ -35,7 +67,7 @@ public class WindowQuitTests
         game.Signal(signal);
 
         Assert.Equal(0, game.WaitForExit());
-        Assert.Contains(SampleQuitReporter.Message, game.Output);
+        Assert.Contains(SampleQuit.Message, game.Output);
     }
 
     [SkippableFact]
@@ -46,7 +78,7 @@ public class WindowQuitTests
         using var game = DesktopProcess.Start("--screenshot", "5", path);
 
         Assert.Equal(0, game.WaitForExit());
-        Assert.Contains(SampleQuitReporter.Message, game.Output);
+        Assert.Contains(SampleQuit.Message, game.Output);
         Assert.True(File.Exists(path));
         File.Delete(path);
     }
