@@ -9,11 +9,17 @@ namespace Droplet.Platform;
 public sealed class Transform
 {
     private readonly List<Transform> _children = [];
-    private Vector3 _localEulerAngles;
     private Vector3 _localPosition;
+    private Vector3 _localEulerAngles;
+    private Vector3 _localScale = Vector3.One;
     private RectTransform? _layout;
+    private long _changeStamp;
 
-    internal Transform(SceneObject sceneObject) => SceneObject = sceneObject;
+    internal Transform(SceneObject sceneObject)
+    {
+        SceneObject = sceneObject;
+        Stamp();
+    }
 
     public SceneObject SceneObject { get; }
 
@@ -35,6 +41,7 @@ public sealed class Transform
         {
             _localPosition = value;
             if (_layout is { IsDestroyed: false } layout) layout.PlaceAtLocalPosition(value);
+            Stamp();
         }
     }
 
@@ -42,15 +49,31 @@ public sealed class Transform
     public Vector3 LocalEulerAngles
     {
         get => _localEulerAngles;
-        set => _localEulerAngles = new Vector3(Angles.Normalize(value.X), Angles.Normalize(value.Y), Angles.Normalize(value.Z));
+        set
+        {
+            _localEulerAngles = new Vector3(Angles.Normalize(value.X), Angles.Normalize(value.Y), Angles.Normalize(value.Z));
+            Stamp();
+        }
     }
 
-    public Vector3 LocalScale { get; set; } = Vector3.One;
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            _localScale = value;
+            Stamp();
+        }
+    }
 
     public Quaternion LocalRotation
     {
         get => Angles.ToQuaternion(_localEulerAngles);
-        set => _localEulerAngles = Angles.ToEuler(value);
+        set
+        {
+            _localEulerAngles = Angles.ToEuler(value);
+            Stamp();
+        }
     }
 
     public Quaternion Rotation
@@ -73,6 +96,14 @@ public sealed class Transform
 
     /// <summary>The product of the scales up the chain (rotation ignored), as 2D boxes need it.</summary>
     public Vector3 LossyScale => Parent is null ? LocalScale : LocalScale * Parent.LossyScale;
+
+    /// <summary>
+    /// When the local values or the parent last changed, on the engine's one clock for all its
+    /// transforms: a box whose chain holds no stamp newer than the one it remembers has not moved,
+    /// so physics skips it. A layout moves its object without telling the transform, so a laid-out
+    /// one always reads as changed just now.
+    /// </summary>
+    internal long ChangeStamp => _layout is { IsDestroyed: false } ? SceneObject.Engine.NextTransformStamp() : _changeStamp;
 
     public Matrix4x4 LocalToWorld
     {
@@ -126,6 +157,7 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        Stamp();
         if (keepWorld)
         {
             Position = position;
@@ -150,19 +182,24 @@ public sealed class Transform
         if (_layout != layout) return;
         _localPosition = layout.LayoutLocalPosition(_localPosition.Z);
         _layout = null;
+        Stamp();
     }
 
     internal void DetachFromParent()
     {
         Parent?._children.Remove(this);
         Parent = null;
+        Stamp();
     }
 
     internal void AttachChildUnchecked(Transform child)
     {
         child.Parent = this;
         _children.Add(child);
+        child.Stamp();
     }
+
+    private void Stamp() => _changeStamp = SceneObject.Engine.NextTransformStamp();
 
     private static float Divide(float value, float by) => by == 0 ? value : value / by;
 }

@@ -1,0 +1,92 @@
+using System.Globalization;
+using Droplet.Game.Character;
+using Droplet.Platform;
+using static Droplet.Game.Character.CharacterModel;
+
+namespace Droplet.Game.Flow;
+
+/// <summary>
+/// A level's step counter, shown as "step/max". Going past the maximum passes the level: its target
+/// scene is loaded and the count starts again at 0. It also holds the level's background and arrow
+/// animations, which the form changer turns around, and the shortcut keys P, O and I.
+/// </summary>
+public sealed class LevelPass : Component
+{
+    private const string Separator = "/";
+
+    /// <summary>Steps done, for the whole process; only passing a level sets it back to 0.</summary>
+    private static long _step;
+
+    /// <summary>The current level's counter; each level's counter replaces it when created.</summary>
+    public static LevelPass? Instance;
+
+    public long MaxStep;
+
+    /// <summary>The scene loaded when the level is passed; empty means the level stays.</summary>
+    public string TargetScene = "";
+
+    public Text DisplayText = null!;
+    public Animator BgAnimator = null!;
+    public Animator ArrowAnimator = null!;
+
+    /// <summary>Where the O key puts the drop.</summary>
+    public SceneObject Destination = null!;
+
+    /// <summary>A value above the level's maximum passes it; the display then keeps the last count it showed.</summary>
+    public static long Step
+    {
+        get => _step;
+        set
+        {
+            _step = value;
+            var level = Instance!;
+            if (level.MaxStep >= value)
+            {
+                level.ShowCount();
+                return;
+            }
+            if (level.TargetScene.Length > 0) Loading.Run(level.TargetScene);
+            _step = 0;
+        }
+    }
+
+    protected override void Awake()
+    {
+        Instance = this;
+        ShowCount();
+    }
+
+    // The shortcuts act when their key is released.
+    protected override void Update()
+    {
+        if (Input.GetKeyUp(KeyCode.P)) UnlockForms();
+        if (Input.GetKeyUp(KeyCode.O)) PutDropAtDestination();
+        if (Input.GetKeyUp(KeyCode.I)) Step = MaxStep;
+    }
+
+    internal static void ResetForTests()
+    {
+        _step = 0;
+        Instance = null;
+    }
+
+    /// <summary>Ice first, then Mist, as level selection does.</summary>
+    internal static void UnlockForms()
+    {
+        CharacterFormLock.UnLock(CharacterForm.Ice);
+        CharacterFormLock.UnLock(CharacterForm.Mist);
+    }
+
+    private void ShowCount() =>
+        DisplayText.Value = _step.ToString(CultureInfo.InvariantCulture) + Separator + MaxStep.ToString(CultureInfo.InvariantCulture);
+
+    private void PutDropAtDestination()
+    {
+        var chara = CharacterController.Instance!;
+        chara.Transform.Position = Destination.Transform.Position;
+        chara.moveController._rigidbody.Velocity = System.Numerics.Vector2.Zero;
+        chara.isHandstand = false;
+        TemperatureController.Instance!.TemperatureReset();
+        chara.characterFormChanger.Form = CharacterForm.Water;
+    }
+}

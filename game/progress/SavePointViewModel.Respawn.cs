@@ -1,0 +1,76 @@
+using System.Collections;
+using System.Numerics;
+using Droplet.Game.Character;
+using Droplet.Game.Story;
+using Droplet.Platform;
+
+namespace Droplet.Game.Progress;
+
+public sealed partial class SavePointViewModel
+{
+    /// <summary>Steps in each phase of the respawn sequence.</summary>
+    private const int TimeControl = 25;
+
+    /// <summary>Change of the hide panel's alpha per fade step.</summary>
+    private const float Adder = 0.04f;
+
+    /// <summary>Each step waits this long, which at any real frame rate is one frame.</summary>
+    private const float StepSeconds = 0.01f;
+
+    private static readonly WaitForSeconds _step = new(StepSeconds);
+
+    /// <summary>
+    /// Darkens the screen, puts the drop back at the save with fresh HP, upright, at the standard
+    /// temperature and in water form, then lightens the screen. Play is locked throughout.
+    /// </summary>
+    private IEnumerator ResetCorotine()
+    {
+        var drop = CharacterController.Instance;
+        PlotController.PlotLock = true;
+        for (var i = 0; i < TimeControl; i++)
+        {
+            Fade(Adder);
+            yield return _step;
+        }
+        for (var i = 0; i < TimeControl; i++) yield return _step;
+        Restore(drop);
+        for (var i = 0; i < TimeControl; i++) yield return _step;
+        for (var i = 0; i < TimeControl; i++)
+        {
+            Fade(-Adder);
+            yield return _step;
+        }
+        PlotController.PlotLock = false;
+    }
+
+    private void Fade(float by)
+    {
+        // Unclamped on purpose: a panel that starts invisible goes up to about 1 and back to about 0.
+        if (_hidePanel is { } panel) panel.Color = panel.Color with { A = panel.Color.A + by };
+        if (_hpEmptyText is { } text) text.Color = text.Color with { A = text.Color.A + by };
+    }
+
+    private void Restore(CharacterController? drop)
+    {
+        // The scene may have changed during the fade, taking this sequence's drop with it.
+        if (drop is not { IsAlive: true }) return;
+        drop.Transform.Position = RecentSavePosition;
+        drop.HP = RecentHP;
+        drop.moveController._rigidbody.Velocity = Vector2.Zero;
+        drop.isHandstand = false;
+        TemperatureController.Instance?.TemperatureReset();
+        drop.characterFormChanger.Form = CharacterModel.CharacterForm.Water;
+        InputController.ClearAll();
+    }
+
+    /// <summary>
+    /// Until a save point of the current scene records a save, the drop's starting place stands in
+    /// for it, so a respawn in a scene without a save point gives back 40 HP where the drop started.
+    /// </summary>
+    private void RememberSceneStart()
+    {
+        if (CharacterController.Instance is not { } drop) return;
+        RecentSavePosition = drop.Transform.Position;
+        RecentHP = SavePoint.SaveHP;
+    }
+}

@@ -1,0 +1,20 @@
+using System.Numerics;
+using Droplet.Platform;
+
+namespace Droplet.Game.Story;
+
+/// <summary>Whether the primary pointer rests on the pressable background of an interaction prompt.</summary>
+internal static class PromptPointer
+{
+    private const string FBackName = "FBack";
+
+    /// <summary>Tests the colliders at the pointer's world point, as a ray of zero length would.</summary>
+    public static bool IsOnFBack()
+    {
+        if (Camera.Main is not { } camera) return false;
+        var world = camera.ScreenToWorldPoint(Input.PointerPosition);
+        foreach (var collider in Physics.OverlapPointAll(new Vector2(world.X, world.Y)))
+            if (collider.SceneObject.Name == FBackName) return true;
+        return false;
+    }
+}

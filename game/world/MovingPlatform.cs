@@ -1,0 +1,79 @@
+using Droplet.Platform;
+
+namespace Droplet.Game.World;
+
+/// <summary>
+/// Shuttles a platform between the markers "LeftBorder" and "RightBorder" beside it, so that its
+/// edges stop exactly at them, and carries the drop while it stands on it.
+/// </summary>
+public sealed class MovingPlatform : Component
+{
+    private const string PlayerTag = "Player";
+    private const string LeftBorderName = "LeftBorder";
+    private const string RightBorderName = "RightBorder";
+
+    /// <summary>The platform moves at half this value, in world units per second.</summary>
+    private const float SpeedFactor = 0.5f;
+
+    /// <summary>The parent the drop is given back when it leaves a platform; it stays null, the top level of the scene.</summary>
+    private static Transform? _originParent;
+
+    /// <summary>The platform that carries the drop now: the last one it touched.</summary>
+    private static SceneObject? _activePlatform;
+
+    public float MoveSpeed;
+
+    /// <summary>+1 moving right, −1 moving left.</summary>
+    private int _direction = 1;
+    private float _leftX;
+    private float _rightX;
+
+    internal static void ResetForTests()
+    {
+        _originParent = null;
+        _activePlatform = null;
+    }
+
+    protected override void Awake()
+    {
+        var halfWidth = GetComponent<Collider>()!.Bounds.Size.X / 2f;
+        var markers = Transform.Parent!;
+        var left = markers.Find(LeftBorderName)!;
+        var right = markers.Find(RightBorderName)!;
+        _leftX = left.Position.X + halfWidth;
+        _rightX = right.Position.X - halfWidth;
+        left.SceneObject.SetActive(false);
+        right.SceneObject.SetActive(false);
+    }
+
+    protected override void Update()
+    {
+        var position = Transform.Position;
+        position.X += Time.DeltaTime * MoveSpeed * _direction * SpeedFactor;
+        if (position.X <= _leftX)
+        {
+            _direction = -_direction;
+            position.X = _leftX;
+        }
+        if (position.X >= _rightX)
+        {
+            _direction = -_direction;
+            position.X = _rightX;
+        }
+        Transform.Position = position;
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (!collision.SceneObject.CompareTag(PlayerTag)) return;
+        collision.SceneObject.Transform.SetParent(Transform, keepWorld: true);
+        _activePlatform = SceneObject;
+    }
+
+    protected override void OnCollisionExit(Collision collision)
+    {
+        if (_activePlatform != SceneObject || !collision.SceneObject.CompareTag(PlayerTag)) return;
+        collision.SceneObject.Transform.SetParent(_originParent, keepWorld: true);
+        _originParent = null;
+    }
+}

@@ -1,0 +1,66 @@
+namespace Droplet.Platform;
+
+/// <summary>
+/// A shape that stops bodies (solid) or only reports overlaps (trigger). It belongs to the nearest
+/// active rigid body on its object or an ancestor; without one it is static and never moved by
+/// physics, though game code may still move its object.
+/// </summary>
+public abstract class Collider : Component
+{
+    private protected Collider() { }
+
+    /// <summary>A trigger reports contacts and stops nothing.</summary>
+    public bool IsTrigger { get; set; }
+
+    /// <summary>The world-space box as the object stands now, its parents' scale and rotation included.</summary>
+    public Bounds Bounds => ComputeBounds();
+
+    public Rigidbody? AttachedRigidbody => FindBody();
+
+    /// <summary>Whether another collider on one of the mask's layers overlaps or rests against this one; colliders of the same body do not count.</summary>
+    public bool IsTouchingLayers(int layerMask = Physics.AllLayers) => SceneObject.Engine.PhysicsWorld.IsTouchingLayers(this, layerMask);
+
+    internal bool InWorld { get; set; }
+
+    internal bool IsPending { get; set; }
+
+    /// <summary>Set when the shape's own values change, which moves no transform.</summary>
+    internal bool ShapeChanged { get; set; } = true;
+
+    /// <summary>The body the world resolved this collider to at its last sync.</summary>
+    internal Rigidbody? Body { get; set; }
+
+    internal bool IsMoving => Body is { IsMoving: true };
+
+    internal Bounds Box { get; set; }
+
+    /// <summary>For a moving body's collider: <see cref="Box"/> less the body's position, which a move does not change.</summary>
+    internal Bounds RelativeBox { get; set; }
+
+    /// <summary>The newest transform stamp of the chain the box was computed from.</summary>
+    internal long Stamp { get; set; }
+
+    internal SpatialGrid? Grid { get; set; }
+
+    internal int GridIndex { get; set; }
+
+    internal CellRange Cells { get; set; }
+
+    internal long QueryMark { get; set; }
+
+    internal abstract Bounds ComputeBounds();
+
+    internal Rigidbody? FindBody()
+    {
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            foreach (var component in t.SceneObject.ComponentList)
+                if (component is Rigidbody body && body.IsActiveAndEnabled) return body;
+        }
+        return null;
+    }
+
+    protected internal sealed override void OnEnable() => SceneObject.Engine.PhysicsWorld.MembershipChanged(this);
+
+    protected internal sealed override void OnDisable() => SceneObject.Engine.PhysicsWorld.MembershipChanged(this);
+}

@@ -1,0 +1,8 @@
+namespace Droplet.Platform;
+
+internal enum ContactPhase
+{
+    Enter,
+    Stay,
+    Exit,
+}

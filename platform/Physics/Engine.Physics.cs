@@ -1,0 +1,14 @@
+namespace Droplet.Platform;
+
+public sealed partial class Engine
+{
+    private PhysicsWorld? _physicsWorld;
+    private long _transformClock;
+
+    internal PhysicsWorld PhysicsWorld => _physicsWorld ??= new PhysicsWorld(this);
+
+    /// <summary>The clock of <see cref="Transform.ChangeStamp"/>; objects are built and moved on the engine's own thread only.</summary>
+    internal long NextTransformStamp() => ++_transformClock;
+
+    partial void StepPhysics() => _physicsWorld?.Step(GameClock.FixedDelta);
+}

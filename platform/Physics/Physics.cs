@@ -1,0 +1,31 @@
+using System.Numerics;
+
+namespace Droplet.Platform;
+
+/// <summary>The current engine's 2D physics: gravity and queries over the colliders as they stand now.</summary>
+public static class Physics
+{
+    public const int AllLayers = ~0;
+
+    /// <summary>Colliders this close count as touching, so a body resting on a floor keeps its contact.</summary>
+    public const float ContactOffset = 0.001f;
+
+    /// <summary>World gravity in units per second squared; (0, −9.81) unless changed.</summary>
+    public static Vector2 Gravity
+    {
+        get => World.Gravity;
+        set => World.Gravity = value;
+    }
+
+    /// <summary>Every active collider whose box holds the point (edges included, triggers too), in creation order.</summary>
+    public static List<Collider> OverlapPointAll(Vector2 point, int layerMask = AllLayers) => World.OverlapPointAll(point, layerMask);
+
+    /// <summary>Whether another collider on one of the mask's layers overlaps or rests against the collider; colliders of the same body do not count.</summary>
+    public static bool IsTouchingLayers(Collider collider, int layerMask = AllLayers)
+    {
+        ArgumentNullException.ThrowIfNull(collider);
+        return World.IsTouchingLayers(collider, layerMask);
+    }
+
+    private static PhysicsWorld World => Engine.Current.PhysicsWorld;
+}

@@ -1,0 +1,152 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
+namespace Droplet.Platform;
+
+internal sealed partial class PhysicsWorld
+{
+    private static readonly Comparison<ContactCandidate> _byKey = static (a, b) => ContactCandidate.CompareKeys(a.First, a.Second, b.First, b.Second);
+
+    private readonly List<ContactCandidate> _found = [];
+    private readonly List<ContactPair> _ended = [];
+    private readonly List<ContactPair> _begun = [];
+    private readonly Stack<ContactPair> _sparePairs = new();
+    private List<ContactPair> _active = [];
+    private List<ContactPair> _next = [];
+
+    /// <summary>
+    /// Every pair that touches now: a trigger with anything (one side is a moving body's, since
+    /// only those are looked from), or two solids of which one is dynamic. Sorted by key.
+    /// </summary>
+    private void FindContacts()
+    {
+        _found.Clear();
+        foreach (var body in _bodies)
+        {
+            if (!body.IsMoving || body.Colliders.Count == 0) continue;
+            var around = body.Colliders[0].Box;
+            foreach (var collider in body.Colliders) around = new Bounds(Vector2.Min(around.Min, collider.Box.Min), Vector2.Max(around.Max, collider.Box.Max));
+            Gather(around.Expanded(Physics.ContactOffset));
+            foreach (var collider in body.Colliders) FindContacts(collider, body);
+        }
+        CollectionsMarshal.AsSpan(_found).Sort(_byKey);
+    }
+
+    private void FindContacts(Collider collider, Rigidbody body)
+    {
+        var box = collider.Box;
+        foreach (var other in _candidates)
+        {
+            // Pairs of two moving bodies are found from the side created first.
+            if (other.Body == body || (other.IsMoving && other.CreationIndex < collider.CreationIndex)) continue;
+            var isTrigger = collider.IsTrigger || other.IsTrigger;
+            if (!isTrigger && body.BodyType != BodyType.Dynamic && other.Body?.BodyType != BodyType.Dynamic) continue;
+            if (!box.Touches(other.Box, Physics.ContactOffset)) continue;
+            _found.Add(ContactCandidate.Of(collider, other, isTrigger));
+        }
+    }
+
+    /// <summary>Matches this step's pairs against the last step's, then reports exits, enters and stays, each in key order.</summary>
+    private void ReportContacts()
+    {
+        _ended.Clear();
+        _begun.Clear();
+        _next.Clear();
+        int kept = 0, found = 0;
+        while (kept < _active.Count || found < _found.Count)
+        {
+            var order = kept == _active.Count ? 1
+                : found == _found.Count ? -1
+                : ContactCandidate.CompareKeys(_active[kept].First, _active[kept].Second, _found[found].First, _found[found].Second);
+            if (order < 0)
+            {
+                _ended.Add(_active[kept++]);
+                continue;
+            }
+            if (order > 0)
+            {
+                _next.Add(Begin(_found[found++]));
+                continue;
+            }
+            var pair = _active[kept++];
+            var now = _found[found++];
+            if (pair.IsTrigger != now.IsTrigger)
+            {
+                _ended.Add(pair);
+                pair = Begin(now);
+            }
+            _next.Add(pair);
+        }
+        (_active, _next) = (_next, _active);
+        foreach (var pair in _active) pair.Refresh();
+        foreach (var pair in _ended)
+        {
+            pair.End();
+            Report(pair, ContactPhase.Exit);
+        }
+        foreach (var pair in _begun) Report(pair, ContactPhase.Enter);
+        foreach (var pair in _active) Report(pair, ContactPhase.Stay);
+        foreach (var pair in _ended) _sparePairs.Push(pair);
+        _ended.Clear();
+    }
+
+    private ContactPair Begin(ContactCandidate found)
+    {
+        var pair = _sparePairs.Count > 0 ? _sparePairs.Pop() : new ContactPair();
+        pair.Begin(found);
+        _begun.Add(pair);
+        return pair;
+    }
+
+    private void Report(ContactPair pair, ContactPhase phase)
+    {
+        Deliver(pair.First.SceneObject, pair, first: true, phase);
+        Deliver(pair.FirstBodyObject, pair, first: true, phase);
+        Deliver(pair.Second.SceneObject, pair, first: false, phase);
+        Deliver(pair.SecondBodyObject, pair, first: false, phase);
+    }
+
+    private void Deliver(SceneObject? receiver, ContactPair pair, bool first, ContactPhase phase)
+    {
+        if (receiver is null || receiver.IsDestroyed) return;
+        var components = receiver.ComponentList;
+        // Components added by a callback are not started yet and wait for the next step.
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (!component.IsStarted || !component.IsActiveAndEnabled) continue;
+            try
+            {
+                if (pair.IsTrigger) CallTrigger(component, first ? pair.Second : pair.First, phase);
+                else CallCollision(component, first ? pair.ForFirst : pair.ForSecond, phase);
+            }
+            catch (Exception ex)
+            {
+                // One faulty handler must not cost the others their reports.
+                engine.Log.Exception(ex);
+            }
+        }
+    }
+
+    private static void CallTrigger(Component component, Collider other, ContactPhase phase)
+    {
+        switch (phase)
+        {
+            case ContactPhase.Enter: component.OnTriggerEnter(other); break;
+            case ContactPhase.Stay: component.OnTriggerStay(other); break;
+            case ContactPhase.Exit: component.OnTriggerExit(other); break;
+            default: throw new ArgumentOutOfRangeException(nameof(phase), phase, null);
+        }
+    }
+
+    private static void CallCollision(Component component, Collision collision, ContactPhase phase)
+    {
+        switch (phase)
+        {
+            case ContactPhase.Enter: component.OnCollisionEnter(collision); break;
+            case ContactPhase.Stay: component.OnCollisionStay(collision); break;
+            case ContactPhase.Exit: component.OnCollisionExit(collision); break;
+            default: throw new ArgumentOutOfRangeException(nameof(phase), phase, null);
+        }
+    }
+}

@@ -1,0 +1,33 @@
+using System.Numerics;
+
+namespace Droplet.Platform;
+
+internal sealed partial class PhysicsWorld
+{
+    public List<Collider> OverlapPointAll(Vector2 point, int layerMask)
+    {
+        Sync();
+        Gather(new Bounds(point, point));
+        var found = new List<Collider>();
+        foreach (var collider in _candidates)
+            if (OnLayers(collider, layerMask) && collider.Box.Contains(point)) found.Add(collider);
+        found.Sort(static (a, b) => a.CreationIndex.CompareTo(b.CreationIndex));
+        return found;
+    }
+
+    public bool IsTouchingLayers(Collider collider, int layerMask)
+    {
+        Sync();
+        if (!collider.InWorld) return false;
+        var box = collider.Box;
+        Gather(box.Expanded(Physics.ContactOffset));
+        foreach (var other in _candidates)
+        {
+            if (other == collider || (collider.Body is not null && other.Body == collider.Body)) continue;
+            if (OnLayers(other, layerMask) && box.Touches(other.Box, Physics.ContactOffset)) return true;
+        }
+        return false;
+    }
+
+    private static bool OnLayers(Collider collider, int layerMask) => (layerMask & (1 << collider.SceneObject.Layer)) != 0;
+}

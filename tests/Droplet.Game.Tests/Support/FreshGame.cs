@@ -1,0 +1,73 @@
+using Droplet.Game.Progress;
+using Droplet.Platform;
+using Orvane.Common;
+using Orvane.DependencyInjection;
+
+namespace Droplet.Game.Tests.Support;
+
+/// <summary>
+/// A headless engine over the game's real content, started from the statics of a fresh process
+/// (the game's, the container's and the locator's), with every log message collected.
+/// </summary>
+internal sealed class FreshGame : IDisposable
+{
+    public FreshGame()
+    {
+        ResetStatics();
+        Host = new HeadlessHost();
+        Engine.Log.MessageReceived += (message, detail, kind) =>
+        {
+            if (kind >= LogKind.Error) Errors.Add(detail.Length == 0 ? message : message + Environment.NewLine + detail);
+            else if (kind == LogKind.Warning) Warnings.Add(message);
+            else Infos.Add(message);
+        };
+    }
+
+    public HeadlessHost Host { get; }
+
+    public Engine Engine => Host.Engine;
+
+    public List<string> Errors { get; } = [];
+
+    public List<string> Warnings { get; } = [];
+
+    public List<string> Infos { get; } = [];
+
+    /// <summary>Defines a scene built by code and loads it; its objects have started once this returns.</summary>
+    public void Load(string scene, Action build)
+    {
+        Engine.Scenes.Define(scene, build);
+        Host.LoadScene(scene);
+        Host.Step();
+    }
+
+    public void Step(int frames = 1) => Host.Step(frames);
+
+    /// <summary>Holds a key from the next frame on, for the given number of frames, and releases it after them.</summary>
+    public void Hold(int key, int frames)
+    {
+        Host.HoldKey(key, Host.NextFrame, Host.NextFrame + frames);
+        Host.Step(frames + 1);
+    }
+
+    /// <summary>Presses a key in the next frame and releases it in the one after; steps both.</summary>
+    public void Tap(int key)
+    {
+        Host.HoldKey(key, Host.NextFrame, Host.NextFrame + 1);
+        Host.Step(2);
+    }
+
+    /// <summary>The game's statics, the container and the service locator, as a fresh process has them.</summary>
+    public static void ResetStatics()
+    {
+        GameStatics.ResetForTests();
+        IocContainer.ResetForTests();
+        SingletonAutoMono<ServiceLocator>.ResetForTests();
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        ResetStatics();
+    }
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+
+namespace Droplet.Platform.Tests.Physics;
+
+/// <summary>A fresh engine whose every frame is exactly one physics step, with helpers to build boxes and bodies.</summary>
+public abstract class PhysicsFixture : IDisposable
+{
+    protected const float Step = 0.02f;
+
+    protected PhysicsFixture() => Host = new HeadlessHost(frameTime: Step);
+
+    protected HeadlessHost Host { get; }
+
+    /// <summary>Every contact callback heard by a <see cref="ContactRecorder"/>, as "frame receiver.Callback(other)".</summary>
+    protected List<string> Journal { get; } = [];
+
+    /// <summary>A static box: a collider with no body.</summary>
+    protected static BoxCollider Box(string name, Vector2 center, Vector2 size, bool trigger = false, Transform? parent = null)
+    {
+        var sceneObject = new SceneObject(name);
+        if (parent is not null) sceneObject.Transform.SetParent(parent, keepWorld: false);
+        sceneObject.Transform.LocalPosition = new Vector3(center, 0f);
+        var box = sceneObject.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.IsTrigger = trigger;
+        return box;
+    }
+
+    /// <summary>A body with one box of the given size centred on its object.</summary>
+    protected static Rigidbody Body(string name, Vector2 center, Vector2 size, BodyType type = BodyType.Dynamic, float gravityScale = 1f, bool trigger = false)
+    {
+        var box = Box(name, center, size, trigger);
+        var body = box.SceneObject.AddComponent<Rigidbody>();
+        body.BodyType = type;
+        body.GravityScale = gravityScale;
+        return body;
+    }
+
+    protected ContactRecorder Listen(SceneObject sceneObject)
+    {
+        var recorder = sceneObject.AddComponent<ContactRecorder>();
+        recorder.Journal = Journal;
+        return recorder;
+    }
+
+    protected static float Bottom(Component body) => body.GetComponent<BoxCollider>()!.Bounds.Min.Y;
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        GC.SuppressFinalize(this);
+    }
+}

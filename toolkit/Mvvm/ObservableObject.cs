@@ -1,0 +1,71 @@
+using System.ComponentModel;
+using System.Runtime.CompilerServices;
+
+namespace Orvane.Mvvm;
+
+/// <summary>
+/// Announces changes of named properties: PropertyChanging while the old value is still stored,
+/// PropertyChanged once the new one is. Subclasses keep their own fields and route every write of
+/// an observed property through a SetProperty. Subscribing is safe from any thread (the event's
+/// add and remove swap the list atomically); SetProperty runs on the caller's thread. The
+/// argument records are made only for a list that has subscribers, so an unobserved change
+/// allocates nothing.
+/// </summary>
+public abstract class ObservableObject : INotifyPropertyChanging, INotifyPropertyChanged, IDisposable
+{
+    public event PropertyChangedEventHandler? PropertyChanged;
+
+    public event PropertyChangingEventHandler? PropertyChanging;
+
+    /// <summary>Drops every subscriber; later changes are still stored. Overrides call this base version.</summary>
+    public virtual void Dispose()
+    {
+        PropertyChanged = null;
+        PropertyChanging = null;
+    }
+
+    /// <returns>False, with nothing stored or raised, when the new value equals the stored one.</returns>
+    protected bool SetProperty<TValue>(ref TValue field, TValue newValue, [CallerMemberName] string? propertyName = null)
+    {
+        if (EqualityComparer<TValue>.Default.Equals(field, newValue)) return false;
+        PropertyChanging?.Invoke(this, new PropertyChangingEventArgs(propertyName));
+        field = newValue;
+        PropertyChanged?.Invoke(this, new PropertyChangedEventArgs(propertyName));
+        return true;
+    }
+
+    /// <summary>The comparer's answer is final: one that calls two values equal vetoes the change.</summary>
+    protected bool SetProperty<TValue>(ref TValue field, TValue newValue, IEqualityComparer<TValue> comparer, [CallerMemberName] string? propertyName = null)
+    {
+        SetPropertyGuard.Comparer(comparer);
+        if (comparer.Equals(field, newValue)) return false;
+        PropertyChanging?.Invoke(this, new PropertyChangingEventArgs(propertyName));
+        field = newValue;
+        PropertyChanged?.Invoke(this, new PropertyChangedEventArgs(propertyName));
+        return true;
+    }
+
+    /// <summary>For a property kept in another object: the callback stores the new value in the model; oldValue is never written.</summary>
+    protected bool SetProperty<TModel, TValue>(TValue oldValue, TValue newValue, TModel model, Action<TModel, TValue> callback, [CallerMemberName] string? propertyName = null)
+        where TModel : class
+    {
+        SetPropertyGuard.Model(model);
+        if (EqualityComparer<TValue>.Default.Equals(oldValue, newValue)) return false;
+        PropertyChanging?.Invoke(this, new PropertyChangingEventArgs(propertyName));
+        callback(model, newValue);
+        PropertyChanged?.Invoke(this, new PropertyChangedEventArgs(propertyName));
+        return true;
+    }
+
+    protected bool SetProperty<TModel, TValue>(TValue oldValue, TValue newValue, TModel model, IEqualityComparer<TValue> comparer, Action<TModel, TValue> callback, [CallerMemberName] string? propertyName = null)
+        where TModel : class
+    {
+        SetPropertyGuard.Model(model);
+        SetPropertyGuard.Comparer(comparer);
+        if (comparer.Equals(oldValue, newValue)) return false;
+        PropertyChanging?.Invoke(this, new PropertyChangingEventArgs(propertyName));
+        callback(model, newValue);
+        PropertyChanged?.Invoke(this, new PropertyChangedEventArgs(propertyName));
+        return true;
+    }
+}

@@ -1,0 +1,39 @@
+// Writes every sprite of the game as PNG under content/Sprites. Deterministic: the same
+// SkiaSharp version draws the same bytes on every run, so the committed files only change
+// when a painter changes.
+//
+// Needs: the .NET 10 SDK (SkiaSharp and its Linux native assets restore from NuGet; no
+// Debian packages). Run from the repository root:  dotnet run --project tools/art
+namespace Droplet.Tools.Art;
+
+internal static class Program
+{
+    private const string RootMarker = "Droplet.slnx";
+
+    private static int Main(string[] args)
+    {
+        var root = args.Length > 0 ? Path.GetFullPath(args[0]) : FindRepositoryRoot();
+        var output = new AssetWriter(Path.Combine(root, "content", "Sprites"));
+
+        DropArt.PaintAll(output);
+        TileArt.PaintAll(output);
+        PropArt.PaintAll(output);
+        BackgroundArt.PaintAll(output);
+        UiArt.PaintAll(output);
+        TouchButtonArt.PaintAll(output);
+        EffectArt.PaintAll(output);
+        PostcardArt.PaintAll(output);
+
+        Console.WriteLine($"wrote {output.Count} PNG files under {output.Root}");
+        return 0;
+    }
+
+    private static string FindRepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(Environment.CurrentDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, RootMarker))) return dir.FullName;
+        }
+        throw new DirectoryNotFoundException($"No {RootMarker} above {Environment.CurrentDirectory}; run from the repository or pass its path.");
+    }
+}
