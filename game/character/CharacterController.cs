@@ -20,13 +20,8 @@ public sealed partial class CharacterController : ObservableMonoBehavior
     private const long HPDisplayMax = 100;
     private const int DeadLineContactsPerDeath = 3;
 
-    private static CharacterController? _instance;
-
-    public static CharacterController? Instance
-    {
-        get => _instance;
-        private set => _instance = value;
-    }
+    /// <summary>The drop of the current scene; null before a play scene made one and after it was unloaded.</summary>
+    public static CharacterController? Instance { get; private set; }
 
     /// <summary>The HP the next scene's drop starts with; 80 in the first scene of the process.</summary>
     public static long LastHP = StartingHP;
@@ -144,7 +139,7 @@ public sealed partial class CharacterController : ObservableMonoBehavior
 
     internal static void ResetForTests()
     {
-        _instance = null;
+        Instance = null;
         LastHP = StartingHP;
     }
 

@@ -36,7 +36,11 @@ internal sealed partial class ObjectBuilder(Engine engine, string file, bool dor
             sceneObject = InstantiateTemplate(template, path);
             path = parentPath.Length == 0 ? name ?? sceneObject.Name : $"{parentPath}/{name ?? sceneObject.Name}";
         }
-        else sceneObject = new SceneObject(engine, name ?? "Object", dormant) { IsUnderConstruction = true };
+        else
+        {
+            sceneObject = new SceneObject(engine, name ?? "Object", dormant) { IsUnderConstruction = true };
+            _created.Add(sceneObject);
+        }
         Track(sceneObject, parent);
 
         foreach (var property in element.EnumerateObject())

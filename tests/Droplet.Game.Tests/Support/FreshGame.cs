@@ -13,9 +13,7 @@ internal sealed class FreshGame : IDisposable
 {
     public FreshGame()
     {
-        GameStatics.ResetForTests();
-        IocContainer.ResetForTests();
-        SingletonAutoMono<ServiceLocator>.ResetForTests();
+        ResetStatics();
         Host = new HeadlessHost();
         Engine.Log.MessageReceived += (message, detail, kind) =>
         {
@@ -59,9 +57,17 @@ internal sealed class FreshGame : IDisposable
         Host.Step(2);
     }
 
+    /// <summary>The game's statics, the container and the service locator, as a fresh process has them.</summary>
+    public static void ResetStatics()
+    {
+        GameStatics.ResetForTests();
+        IocContainer.ResetForTests();
+        SingletonAutoMono<ServiceLocator>.ResetForTests();
+    }
+
     public void Dispose()
     {
         Host.Dispose();
-        GameStatics.ResetForTests();
+        ResetStatics();
     }
 }

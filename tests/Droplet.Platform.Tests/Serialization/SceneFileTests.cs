@@ -145,6 +145,26 @@ public class SceneFileTests : IDisposable
     }
 
     [Fact]
+    public void Objects_of_a_scene_file_are_live_after_loading_for_components_added_later_and_for_activation()
+    {
+        _content.Write("Scenes\\Live.scene.json", """
+            { "objects": [ { "name": "A", "components": [ { "type": "SpawningProbe" }, { "type": "Droplet.Platform.Tests.Core.Recorder" } ] } ] }
+            """);
+        Core.Recorder.StartJournal();
+        using var host = _content.Host();
+        host.LoadScene("Live");
+        var a = SceneObject.Find("A")!;
+
+        var spawnedAwake = a.GetComponent<SpawningProbe>()!.Spawned!.IsActiveAndEnabled;
+        var laterAwake = a.AddComponent<Probe>().IsActiveAndEnabled;
+        a.SetActive(false);
+
+        Assert.True(spawnedAwake);
+        Assert.True(laterAwake);
+        Assert.Equal(["A:Awake", "A:OnEnable", "A:OnDisable"], Core.Recorder.TestJournal);
+    }
+
+    [Fact]
     public void Ground_rows_become_one_object_per_run_stretched_along_the_row()
     {
         _content.Write("Prefabs\\Cell.prefab.json", """{ "name": "Cell" }""")
