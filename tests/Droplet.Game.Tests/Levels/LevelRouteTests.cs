@@ -1,6 +1,6 @@
-using System.Numerics;
 using Droplet.Game.Character;
 using Droplet.Game.Flow;
+using Droplet.Game.Tests.Playthrough;
 using Droplet.Game.Tests.Support;
 using Droplet.Platform;
 
@@ -8,7 +8,7 @@ namespace Droplet.Game.Tests.Levels;
 
 /// <summary>
 /// Each level can be played through: entered from the level select as a player would (so it has
-/// exactly the forms it unlocks), walked along the route kept beside it from the born point to the
+/// exactly the forms it unlocks), walked along the route kept beside it from the born point into the
 /// gate without dying, and left for the scene its counter names.
 /// </summary>
 public class LevelRouteTests : IDisposable
@@ -24,37 +24,30 @@ public class LevelRouteTests : IDisposable
     [InlineData("Level1")]
     public void The_level_can_be_walked_from_its_born_point_through_its_gate(string level)
     {
-        var route = LevelRoute.Load(Path.Combine(ContentFolder(), "Scenes", level + ".route.json"));
+        var route = Route.Load(Path.Combine(_game.Engine.Resources.ContentRoot, "Scenes", level + ".route.json"));
         EnterFromLevelSelect(level);
         var target = LevelPass.Instance!.TargetScene;
 
-        new RouteRunner(_game.Host).Run(route);
+        new RoutePlayer(_game.Host).Play(route);
         var left = _game.Host.StepUntil(() => Scenes.ActiveScene.Name == target, GateFrames);
 
-        Assert.True(left, $"The route ended without the gate loading {target}. {RouteRunner.Describe()}");
+        Assert.True(left, $"The route ended with the drop at {CharacterController.Instance?.Transform.Position}, not through the gate to {target}.");
         Assert.Equal(0, Globle.Death);
         Assert.Empty(_game.Errors);
     }
 
-    /// <summary>Taps the level's button until the level is loaded and its loading screen gone: once to select it, once more to enter.</summary>
+    /// <summary>Taps the level's button until the level is in and its loading screen gone: once to select it, once more to enter.</summary>
     private void EnterFromLevelSelect(string level)
     {
         _game.Host.LoadScene("LevelSelect");
         _game.Step();
         var button = SceneObject.Find(level)!.GetComponent<RectTransform>()!.GetViewRect().Center;
-        for (var tap = 0; tap < 2 && Scenes.ActiveScene.Name != level; tap++)
+        for (var tap = 0; tap < 2 && Loading.target != level; tap++)
         {
             _game.Host.Tap(button, _game.Host.NextFrame);
-            _game.Step(3);
+            _game.Step(2);
         }
-        Assert.True(_game.Host.StepUntil(() => Scenes.ActiveScene.Name == level && SceneObject.Find("LoadingPrefab") is null, LoadFrames),
+        Assert.True(_game.Host.StepUntil(() => Scenes.ActiveScene.Name == level && SceneObject.FindFirst<Loading>() is null, LoadFrames),
             $"{level} was not entered from the level select.");
-    }
-
-    private static string ContentFolder()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "content", "Layers.json"))) return Path.Combine(dir.FullName, "content");
-        throw new DirectoryNotFoundException("The content folder was not found above the test binaries.");
     }
 }
