@@ -24,6 +24,7 @@ public class LevelRouteTests : IDisposable
     [InlineData("Level1")]
     [InlineData("Level2")]
     [InlineData("Level3")]
+    [InlineData("Level4")]
     public void The_level_can_be_walked_from_its_born_point_through_its_gate(string level)
     {
         var route = Route.Load(Path.Combine(_game.Engine.Resources.ContentRoot, "Scenes", level + ".route.json"));
