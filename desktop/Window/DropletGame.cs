@@ -167,7 +167,6 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
     protected override void UnloadContent()
     {
         _capture?.Dispose();
-        _renderer?.Fonts.Dispose();
         _renderer?.Dispose();
         base.UnloadContent();
     }
