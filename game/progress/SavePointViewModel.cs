@@ -1,9 +1,7 @@
-using System.Collections;
 using System.ComponentModel;
 using System.Globalization;
 using System.Numerics;
 using Droplet.Game.Character;
-using Droplet.Game.Story;
 using Droplet.Platform;
 using Orvane.Mvvm;
 using Orvane.Mvvm.Async;

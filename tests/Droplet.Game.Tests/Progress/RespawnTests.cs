@@ -114,7 +114,6 @@ public class RespawnTests : IDisposable
     [Theory]
     [InlineData(40, 80, "+40", true)]
     [InlineData(80, 70, "-10", false)]
-    [InlineData(20, 20 - 20, "-20", false)]
     public void Each_HP_change_shows_its_difference_in_green_for_a_gain_and_red_otherwise(long from, long to, string shown, bool gain)
     {
         LoadLevel(bornPoint: true);
@@ -127,6 +126,25 @@ public class RespawnTests : IDisposable
 
         var tip = Assert.Single(_tips);
         Assert.Equal((shown, gain ? Color.Green : Color.Red), (tip.Text, tip.Color));
+    }
+
+    [Fact]
+    public void Losing_20_twice_from_40_starts_the_respawn_only_at_the_second_loss()
+    {
+        LoadLevel(bornPoint: true);
+        _drop.HP = 40;
+        StepRecording();
+        _tips.Clear();
+
+        _drop.HP -= 20;
+        StepRecording();
+        var lockedAfterFirst = PlotController.PlotLock;
+        _drop.HP -= 20;
+        StepRecording();
+
+        Assert.False(lockedAfterFirst);
+        Assert.True(PlotController.PlotLock);
+        Assert.Equal(["-20", "-20"], _tips.Select(t => t.Text));
     }
 
     [Fact]

@@ -116,7 +116,7 @@ public class InteractionTests : IDisposable
         });
         _game.Step(AppearFrames);
         _drop.HP = 50;
-        var onPrompt = camera.WorldToScreenPoint(spring.GetComponent<InteractController>()!.FTipInstance!.Transform.Position);
+        var onPrompt = camera.WorldToScreenPoint(spring.GetComponent<InteractController>()!.FTipInstance!.Transform.Find("FBack")!.Position);
         var elsewhere = camera.WorldToScreenPoint(new Vector3(-6f, 3f, 0f));
 
         _game.Host.PressPointer(elsewhere, _game.Host.NextFrame).ReleasePointer(elsewhere, _game.Host.NextFrame + 3);
@@ -167,7 +167,7 @@ public class InteractionTests : IDisposable
         PlotController.PlotLock = true;
 
         _game.Tap(KeyCode.F);
-        _game.Host.Tap(camera.WorldToScreenPoint(tip.Transform.Position), _game.Host.NextFrame);
+        _game.Host.Tap(camera.WorldToScreenPoint(tip.Transform.Find("FBack")!.Position), _game.Host.NextFrame);
         _game.Step(3);
 
         Assert.Empty(_springsFired);

@@ -72,7 +72,7 @@ public class CameraAndMiniMapTests : IDisposable
     {
         Load(withSpring: true);
         _game.Step(20);
-        var prompt = _camera.WorldToScreenPoint(InteractController.Active!.FTipInstance!.Transform.Position);
+        var prompt = _camera.WorldToScreenPoint(InteractController.Active!.FTipInstance!.Transform.Find("FBack")!.Position);
         var elsewhere = _camera.WorldToScreenPoint(new Vector3(-6f, 3f, 0f));
 
         _game.Host.PressPointer(prompt, _game.Host.NextFrame);

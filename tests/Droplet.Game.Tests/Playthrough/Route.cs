@@ -1,0 +1,66 @@
+using System.Text.Json;
+using Droplet.Platform;
+
+namespace Droplet.Game.Tests.Playthrough;
+
+/// <summary>
+/// A scripted way through a scene, read from "&lt;scene&gt;.route.json" beside the scene file:
+/// { "scene": "TestLevel", "steps": [ { "note": …, "press" | "release" | "tap": key, "wait": frames,
+/// "until": { facts }, "max": frames, "expect": { facts } }… ] }. Keys are written by name.
+/// </summary>
+internal sealed class Route
+{
+    private static readonly Dictionary<string, int> _keys = new()
+    {
+        ["A"] = KeyCode.A, ["D"] = KeyCode.D, ["E"] = KeyCode.E, ["F"] = KeyCode.F,
+        ["I"] = KeyCode.I, ["O"] = KeyCode.O, ["P"] = KeyCode.P, ["Space"] = KeyCode.Space,
+        ["Up"] = KeyCode.UpArrow, ["Down"] = KeyCode.DownArrow,
+    };
+
+    private Route(string scene, List<RouteStep> steps)
+    {
+        Scene = scene;
+        Steps = steps;
+    }
+
+    public string Scene { get; }
+
+    public IReadOnlyList<RouteStep> Steps { get; }
+
+    public static Route Load(string file)
+    {
+        using var document = JsonDocument.Parse(File.ReadAllText(file), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
+        var root = document.RootElement;
+        var steps = new List<RouteStep>();
+        var index = 0;
+        foreach (var step in root.GetProperty("steps").EnumerateArray())
+            steps.Add(ReadStep(step, ++index));
+        return new Route(root.GetProperty("scene").GetString()!, steps);
+    }
+
+    private static readonly HashSet<string> _stepKeys = ["note", "press", "release", "tap", "wait", "until", "max", "expect"];
+
+    private static RouteStep ReadStep(JsonElement step, int index)
+    {
+        var note = step.TryGetProperty("note", out var n) ? n.GetString()! : "";
+        var where = $"step {index}{(note.Length > 0 ? $" ({note})" : "")}";
+        foreach (var key in step.EnumerateObject())
+            if (!_stepKeys.Contains(key.Name)) throw new RouteException($"{where}: unknown key \"{key.Name}\"");
+        int Key(string name) => _keys.TryGetValue(step.GetProperty(name).GetString()!, out var code)
+            ? code : throw new RouteException($"{where}: unknown key \"{step.GetProperty(name).GetString()}\"");
+        if (step.TryGetProperty("press", out _)) return new RouteStep(where, RouteAction.Press, Key("press"), 0, null);
+        if (step.TryGetProperty("release", out _)) return new RouteStep(where, RouteAction.Release, Key("release"), 0, null);
+        if (step.TryGetProperty("tap", out _)) return new RouteStep(where, RouteAction.Tap, Key("tap"), 0, null);
+        if (step.TryGetProperty("wait", out var wait)) return new RouteStep(where, RouteAction.Wait, 0, wait.GetInt32(), null);
+        if (step.TryGetProperty("until", out var until))
+        {
+            var max = step.TryGetProperty("max", out var m) ? m.GetInt32() : RouteStep.DefaultMaxFrames;
+            return new RouteStep(where, RouteAction.Until, 0, max, Facts(until));
+        }
+        if (step.TryGetProperty("expect", out var expect)) return new RouteStep(where, RouteAction.Expect, 0, 0, Facts(expect));
+        throw new RouteException($"{where}: a step is press, release, tap, wait, until or expect");
+    }
+
+    private static Dictionary<string, JsonElement> Facts(JsonElement element) =>
+        element.EnumerateObject().ToDictionary(p => p.Name, p => p.Value.Clone());
+}

@@ -1,0 +1,19 @@
+using System.Text.Json;
+
+namespace Droplet.Game.Tests.Playthrough;
+
+internal enum RouteAction
+{
+    Press,
+    Release,
+    Tap,
+    Wait,
+    Until,
+    Expect,
+}
+
+/// <summary>One step of a route; <see cref="Frames"/> is the wait, or the most frames an "until" may take.</summary>
+internal sealed record RouteStep(string Where, RouteAction Action, int Key, int Frames, IReadOnlyDictionary<string, JsonElement>? Facts)
+{
+    public const int DefaultMaxFrames = 600;
+}
