@@ -61,7 +61,7 @@ internal static class CommandLine
                 WindowHeight = size?.Height ?? LaunchSettings.DefaultWindowHeight,
                 Replay = input,
             };
-            return result.GetValue(headless) ? HeadlessRun.Run(settings, output) : WindowRun.Run(settings);
+            return result.GetValue(headless) ? HeadlessRun.Run(settings, output) : WindowRun.Run(settings, errors);
         });
         return root;
     }

@@ -4,7 +4,7 @@ using Microsoft.Xna.Framework.Graphics;
 
 namespace Droplet.Desktop.Rendering;
 
-/// <summary>One frame of what the engine holds, into the current viewport: the world through the main camera, then the UI.</summary>
+/// <summary>One frame of what the engine holds, into the current viewport: the world through the main camera, then the UI. Owns the textures and the fonts.</summary>
 internal sealed class FrameRenderer : IDisposable
 {
     public FrameRenderer(GraphicsDevice device, EngineLog log, FontLibrary fonts)
@@ -38,5 +38,6 @@ internal sealed class FrameRenderer : IDisposable
     {
         Batch.Dispose();
         Textures.Dispose();
+        Fonts.Dispose();
     }
 }

@@ -41,6 +41,29 @@ internal sealed class TextureStore(GraphicsDevice device, EngineLog log) : IDisp
         return found.Region.Crop(sprite.X, sprite.Y, sprite.Width, sprite.Height, found.Width, found.Height);
     }
 
+    /// <summary>
+    /// Loads the textures of every sprite renderer and image in the engine, hidden ones too, so a
+    /// panel or postcard shown later in the scene does not stall the frame it first appears in.
+    /// </summary>
+    public void LoadSceneTextures(Engine engine)
+    {
+        var all = engine.Objects.All;
+        for (var i = 0; i < all.Count; i++)
+        {
+            if (all[i].IsDestroyed) continue;
+            foreach (var component in all[i].ComponentList)
+            {
+                var sprite = component switch
+                {
+                    SpriteRenderer renderer => renderer.Sprite,
+                    Image image => image.Sprite,
+                    _ => null,
+                };
+                if (sprite is not null) Get(sprite);
+            }
+        }
+    }
+
     public void Dispose()
     {
         foreach (var page in _pages) page.Dispose();

@@ -1,13 +1,12 @@
 using System.Diagnostics;
 using Droplet.Desktop.Devices;
+using Droplet.Desktop.Fonts;
 using Droplet.Desktop.Native;
 using Droplet.Desktop.Rendering;
 using Droplet.Desktop.Sound;
-using Droplet.Desktop.Fonts;
 using Droplet.Platform;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
-using Microsoft.Xna.Framework.Input;
 
 namespace Droplet.Desktop.Window;
 
@@ -97,6 +96,7 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
         WarmGlyphs(fonts);
         _renderer = new FrameRenderer(GraphicsDevice, Engine.Log, fonts);
         _capture = new ScreenCapture(GraphicsDevice);
+        Engine.Scenes.Loaded += _ => _renderer.Textures.LoadSceneTextures(Engine);
     }
 
     protected override void Update(GameTime gameTime)
@@ -139,17 +139,6 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
         base.Draw(gameTime);
     }
 
-    /// <summary>The view into the current viewport: the engine's world and UI, then the overlay when it is on.</summary>
-    private void DrawView()
-    {
-        var renderer = _renderer!;
-        renderer.Draw(Engine);
-        if (!_overlay.Visible) return;
-        renderer.Batch.Begin();
-        _overlay.Draw(renderer.Batch, renderer.Textures, renderer.Fonts);
-        renderer.Batch.End();
-    }
-
     protected override void EndDraw()
     {
         base.EndDraw();
@@ -169,10 +158,15 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
         base.OnExiting(sender, args);
     }
 
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing) Engine.Dispose();
+        base.Dispose(disposing);
+    }
+
     protected override void UnloadContent()
     {
         _capture?.Dispose();
-        _renderer?.Fonts.Dispose();
         _renderer?.Dispose();
         base.UnloadContent();
     }
@@ -184,6 +178,17 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
             var parameters = GraphicsDevice.PresentationParameters;
             return new Letterbox(parameters.BackBufferWidth, parameters.BackBufferHeight);
         }
+    }
+
+    /// <summary>The view into the current viewport: the engine's world and UI, then the overlay when it is on.</summary>
+    private void DrawView()
+    {
+        var renderer = _renderer!;
+        renderer.Draw(Engine);
+        if (!_overlay.Visible) return;
+        renderer.Batch.Begin();
+        _overlay.Draw(renderer.Batch, renderer.Textures, renderer.Fonts);
+        renderer.Batch.End();
     }
 
     /// <summary>The game may ask for another frame rate (the fixed step follows) and for the screen to stay on.</summary>

@@ -1,20 +1,14 @@
 using Droplet.Platform;
-using Orvane.DependencyInjection;
 
 namespace Orvane.Tests;
 
-/// <summary>
-/// A fresh headless engine and an unconfigured container per test. Every engine of this run shares
-/// one data folder, because the JSON folder is fixed at its first use for the whole process.
-/// </summary>
+/// <summary>A fresh headless engine with a data folder of its own, and the toolkit's statics as a fresh process has them.</summary>
 public abstract class ToolkitFixture : IDisposable
 {
-    public static readonly string DataFolder = Path.Combine(Path.GetTempPath(), $"orvane-tests-{Environment.ProcessId}");
-
     protected ToolkitFixture()
     {
-        IocContainer.ResetForTests();
-        Host = new HeadlessHost(new EngineOptions { DataPath = DataFolder });
+        ToolkitStatics.ResetForTests();
+        Host = new HeadlessHost();
         Host.Engine.Log.MessageReceived += (message, _, kind) =>
         {
             if (kind >= LogKind.Error) Errors.Add(message);
@@ -29,7 +23,8 @@ public abstract class ToolkitFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        IocContainer.ResetForTests();
+        ToolkitStatics.ResetForTests();
+        if (Directory.Exists(Host.Engine.DataPath)) Directory.Delete(Host.Engine.DataPath, recursive: true);
         GC.SuppressFinalize(this);
     }
 }

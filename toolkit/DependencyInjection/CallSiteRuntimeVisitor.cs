@@ -9,7 +9,13 @@ namespace Orvane.DependencyInjection;
 /// </summary>
 internal sealed class CallSiteRuntimeVisitor
 {
-    public object? VisitCallSite(ServiceCallSite callSite, IServiceProvider serviceProvider) => callSite.CallSiteKind switch
+    // Only a made shared object (a constant included) is ever stored, and it is the usual answer,
+    // whatever the kind; the check stays small so it inlines into the request, and the dispatch on
+    // the kind sits out of line.
+    public object? VisitCallSite(ServiceCallSite callSite, IServiceProvider serviceProvider) =>
+        callSite.Implementation ?? VisitByKind(callSite, serviceProvider);
+
+    private object? VisitByKind(ServiceCallSite callSite, IServiceProvider serviceProvider) => callSite.CallSiteKind switch
     {
         CallSiteKind.Constant => VisitConstant(callSite),
         CallSiteKind.Factory => VisitFactory(callSite, serviceProvider),

@@ -10,7 +10,8 @@ public sealed class IocContainer : SingletonStatic<IocContainer>, IServiceProvid
 {
     private const string NotConfigured = "The ServiceProvider has not been configured.";
 
-    // Written once by compare-and-set from null; every read goes through Provider's full fence.
+    // Written once by compare-and-set from null (a full fence) and read with acquire semantics: a reader
+    // that sees the provider sees it fully built, and a fence per request would double a resolve's cost.
     private IServiceProvider? _serviceProvider;
 
     public static IServiceRegister BuildDefalutRegister() => new ServiceCollector();
@@ -35,10 +36,10 @@ public sealed class IocContainer : SingletonStatic<IocContainer>, IServiceProvid
         return RequireProvider().GetService(serviceType);
     }
 
-    public T? GetService<T>() where T : class => RequireProvider().GetService(typeof(T)) as T;
+    public T? GetService<T>() where T : class => Resolve<T>() as T;
 
     public T GetRequiredService<T>() where T : class =>
-        RequireProvider().GetService(typeof(T)) as T ?? throw new InvalidOperationException("The service was not configured.");
+        Resolve<T>() as T ?? throw new InvalidOperationException("The service was not configured.");
 
     /// <summary>Removes T when the configured provider also registers; the default provider does not, so this answers false.</summary>
     public bool TryDisposeSingleton<T>() => Provider is IServiceRegister register && register.TryRemove(typeof(T));
@@ -52,7 +53,13 @@ public sealed class IocContainer : SingletonStatic<IocContainer>, IServiceProvid
     /// <summary>Back to unconfigured, so each test can configure its own register.</summary>
     internal static void ResetForTests() => Volatile.Write(ref Instance._serviceProvider, null);
 
-    private IServiceProvider? Provider => Interlocked.CompareExchange(ref _serviceProvider, null, null);
+    private IServiceProvider? Provider => Volatile.Read(ref _serviceProvider);
+
+    private object? Resolve<T>()
+    {
+        var provider = RequireProvider();
+        return provider is ServiceProvider own ? own.GetService<T>() : provider.GetService(typeof(T));
+    }
 
     private IServiceProvider RequireProvider() => Provider ?? throw new InvalidOperationException(NotConfigured);
 }

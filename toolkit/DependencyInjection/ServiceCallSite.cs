@@ -6,6 +6,9 @@ internal abstract class ServiceCallSite
     /// <summary>The constant, or the cached shared object of a singleton; the resolver writes it.</summary>
     public object? Implementation { get; set; }
 
+    /// <summary>Set once the register has dropped this entry, so a remembered call site is known to be stale.</summary>
+    public bool IsRemoved { get; set; }
+
     public abstract Type ServiceType { get; }
 
     public abstract Type? ImplementationType { get; }

@@ -34,6 +34,7 @@ internal sealed class ServiceCollector : IServiceCollector
     public bool TryRemove(Type serviceType)
     {
         if (!_cache.TryRemove(serviceType, out var removed)) return false;
+        removed.IsRemoved = true;
         if (removed.ServiceLifeCircle == ServiceLifeCircle.Singleton) DisposeShared(removed);
         return true;
     }

@@ -7,15 +7,19 @@ public static class GlobalConfiguration
 {
     private const string JsonDirectoryName = "Json";
 
-    private static readonly string _jsonPath = Path.Combine(Application.PersistentDataPath, JsonDirectoryName);
+    private static string? _jsonPath;
 
     /// <summary>Created, with any missing parents, on every read where it is missing.</summary>
     public static string JsonPath
     {
         get
         {
-            Directory.CreateDirectory(_jsonPath);
-            return _jsonPath;
+            var path = _jsonPath ??= Path.Combine(Application.PersistentDataPath, JsonDirectoryName);
+            Directory.CreateDirectory(path);
+            return path;
         }
     }
+
+    /// <summary>Forgets the folder, so the next use takes the current engine's data folder, as a fresh process would.</summary>
+    internal static void ResetForTests() => _jsonPath = null;
 }

@@ -26,9 +26,9 @@ public abstract class ObservableMonoBehavior : Component, INotifyPropertyChangin
     protected bool SetProperty<TValue>(ref TValue field, TValue newValue, [CallerMemberName] string? propertyName = null)
     {
         if (EqualityComparer<TValue>.Default.Equals(field, newValue)) return false;
-        PropertyChanging?.Invoke(this, new PropertyChangingEventArgs(propertyName));
+        if (PropertyChanging is not null) RaiseChanging(propertyName);
         field = newValue;
-        PropertyChanged?.Invoke(this, new PropertyChangedEventArgs(propertyName));
+        if (PropertyChanged is not null) RaiseChanged(propertyName);
         return true;
     }
 
@@ -37,9 +37,9 @@ public abstract class ObservableMonoBehavior : Component, INotifyPropertyChangin
     {
         SetPropertyGuard.Comparer(comparer);
         if (comparer.Equals(field, newValue)) return false;
-        PropertyChanging?.Invoke(this, new PropertyChangingEventArgs(propertyName));
+        if (PropertyChanging is not null) RaiseChanging(propertyName);
         field = newValue;
-        PropertyChanged?.Invoke(this, new PropertyChangedEventArgs(propertyName));
+        if (PropertyChanged is not null) RaiseChanged(propertyName);
         return true;
     }
 
@@ -49,9 +49,9 @@ public abstract class ObservableMonoBehavior : Component, INotifyPropertyChangin
     {
         SetPropertyGuard.Model(model);
         if (EqualityComparer<TValue>.Default.Equals(oldValue, newValue)) return false;
-        PropertyChanging?.Invoke(this, new PropertyChangingEventArgs(propertyName));
+        if (PropertyChanging is not null) RaiseChanging(propertyName);
         callback(model, newValue);
-        PropertyChanged?.Invoke(this, new PropertyChangedEventArgs(propertyName));
+        if (PropertyChanged is not null) RaiseChanged(propertyName);
         return true;
     }
 
@@ -61,9 +61,16 @@ public abstract class ObservableMonoBehavior : Component, INotifyPropertyChangin
         SetPropertyGuard.Model(model);
         SetPropertyGuard.Comparer(comparer);
         if (comparer.Equals(oldValue, newValue)) return false;
-        PropertyChanging?.Invoke(this, new PropertyChangingEventArgs(propertyName));
+        if (PropertyChanging is not null) RaiseChanging(propertyName);
         callback(model, newValue);
-        PropertyChanged?.Invoke(this, new PropertyChangedEventArgs(propertyName));
+        if (PropertyChanged is not null) RaiseChanged(propertyName);
         return true;
     }
+
+    // Out of line, so the comparison and the store stay small enough to inline into the property setter.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void RaiseChanging(string? propertyName) => PropertyChanging?.Invoke(this, new PropertyChangingEventArgs(propertyName));
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void RaiseChanged(string? propertyName) => PropertyChanged?.Invoke(this, new PropertyChangedEventArgs(propertyName));
 }

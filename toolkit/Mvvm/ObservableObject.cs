@@ -28,9 +28,9 @@ public abstract class ObservableObject : INotifyPropertyChanging, INotifyPropert
     protected bool SetProperty<TValue>(ref TValue field, TValue newValue, [CallerMemberName] string? propertyName = null)
     {
         if (EqualityComparer<TValue>.Default.Equals(field, newValue)) return false;
-        PropertyChanging?.Invoke(this, new PropertyChangingEventArgs(propertyName));
+        if (PropertyChanging is not null) RaiseChanging(propertyName);
         field = newValue;
-        PropertyChanged?.Invoke(this, new PropertyChangedEventArgs(propertyName));
+        if (PropertyChanged is not null) RaiseChanged(propertyName);
         return true;
     }
 
@@ -39,9 +39,9 @@ public abstract class ObservableObject : INotifyPropertyChanging, INotifyPropert
     {
         SetPropertyGuard.Comparer(comparer);
         if (comparer.Equals(field, newValue)) return false;
-        PropertyChanging?.Invoke(this, new PropertyChangingEventArgs(propertyName));
+        if (PropertyChanging is not null) RaiseChanging(propertyName);
         field = newValue;
-        PropertyChanged?.Invoke(this, new PropertyChangedEventArgs(propertyName));
+        if (PropertyChanged is not null) RaiseChanged(propertyName);
         return true;
     }
 
@@ -51,9 +51,9 @@ public abstract class ObservableObject : INotifyPropertyChanging, INotifyPropert
     {
         SetPropertyGuard.Model(model);
         if (EqualityComparer<TValue>.Default.Equals(oldValue, newValue)) return false;
-        PropertyChanging?.Invoke(this, new PropertyChangingEventArgs(propertyName));
+        if (PropertyChanging is not null) RaiseChanging(propertyName);
         callback(model, newValue);
-        PropertyChanged?.Invoke(this, new PropertyChangedEventArgs(propertyName));
+        if (PropertyChanged is not null) RaiseChanged(propertyName);
         return true;
     }
 
@@ -63,9 +63,16 @@ public abstract class ObservableObject : INotifyPropertyChanging, INotifyPropert
         SetPropertyGuard.Model(model);
         SetPropertyGuard.Comparer(comparer);
         if (comparer.Equals(oldValue, newValue)) return false;
-        PropertyChanging?.Invoke(this, new PropertyChangingEventArgs(propertyName));
+        if (PropertyChanging is not null) RaiseChanging(propertyName);
         callback(model, newValue);
-        PropertyChanged?.Invoke(this, new PropertyChangedEventArgs(propertyName));
+        if (PropertyChanged is not null) RaiseChanged(propertyName);
         return true;
     }
+
+    // Out of line, so the comparison and the store stay small enough to inline into the property setter.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void RaiseChanging(string? propertyName) => PropertyChanging?.Invoke(this, new PropertyChangingEventArgs(propertyName));
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void RaiseChanged(string? propertyName) => PropertyChanged?.Invoke(this, new PropertyChangedEventArgs(propertyName));
 }

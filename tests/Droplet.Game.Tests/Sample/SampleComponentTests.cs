@@ -1,4 +1,3 @@
-using System.Numerics;
 using Droplet.Game.Sample;
 using Droplet.Platform;
 

@@ -207,6 +207,22 @@ public class IocContainerTests : ToolkitFixture
     }
 
     [Fact]
+    public void A_type_removed_and_registered_again_is_served_from_its_new_entry()
+    {
+        var first = new Greeter();
+        var second = new Greeter();
+        var register = Configure(r => r.TryRegisterConstant<Greeter>(first, false));
+        var before = Container.GetRequiredService<Greeter>();
+
+        register.TryRemove<Greeter>();
+        register.TryRegisterConstant<Greeter>(second, false);
+
+        Assert.Same(first, before);
+        Assert.Same(second, Container.GetRequiredService<Greeter>());
+        Assert.Same(second, Container.GetService(typeof(Greeter)));
+    }
+
+    [Fact]
     public void A_failing_constructor_reaches_the_requester_and_the_next_request_tries_again()
     {
         Configure(r => r.TryRegisterSingleton<Exploding, Exploding>());

@@ -44,4 +44,6 @@ public sealed class GlobalEventCenter : SingletonStatic<GlobalEventCenter>
         ArgumentNullException.ThrowIfNull(updateFactory);
         return _events.AddOrUpdate(name, value, updateFactory) as TDelegate;
     }
+
+    internal void ResetForTests() => _events.Clear();
 }

@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Droplet.Platform;
 using Orvane.Mvvm;
 using Orvane.Mvvm.Async;
 using Orvane.Mvvm.Json;
@@ -10,8 +11,6 @@ public class JsonStorageTests : ToolkitFixture
 {
     private const string Name = "Records";
     private static readonly byte[] Mark = [0xEF, 0xBB, 0xBF];
-    private static readonly string JsonFolder = Path.Combine(DataFolder, "Json");
-    private static readonly string FilePath = Path.Combine(JsonFolder, Name + ".txt");
 
     private static readonly Entry A = new() { Name = "A", Description = "first", Awarded = true };
     private static readonly Entry B = new() { Name = "B" };
@@ -19,11 +18,11 @@ public class JsonStorageTests : ToolkitFixture
 
     private readonly JsonStorage _storage;
 
-    public JsonStorageTests()
-    {
-        if (Directory.Exists(JsonFolder)) Directory.Delete(JsonFolder, recursive: true);
-        _storage = new JsonStorage(new SyncDispatcher());
-    }
+    public JsonStorageTests() => _storage = new JsonStorage(new SyncDispatcher());
+
+    private static string JsonFolder => Path.Combine(Application.PersistentDataPath, "Json");
+
+    private static string FilePath => Path.Combine(JsonFolder, Name + ".txt");
 
     private static string Line(Entry entry) => $"{{\"Name\":\"{entry.Name}\",\"Description\":\"{entry.Description}\",\"Awarded\":{(entry.Awarded ? "true" : "false")}}}";
 
@@ -227,7 +226,7 @@ public class JsonStorageTests : ToolkitFixture
         Assert.Throws<ArgumentException>(() => _storage.Read<Entry>(fileName));
 
         Assert.Equal("fileName", error.ParamName);
-        Assert.False(File.Exists(Path.Combine(DataFolder, "outside.txt")));
+        Assert.False(File.Exists(Path.Combine(Application.PersistentDataPath, "outside.txt")));
         Assert.False(Directory.Exists(Path.Combine(JsonFolder, "sub")));
     }
 

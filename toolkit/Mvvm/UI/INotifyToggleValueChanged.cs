@@ -1,0 +1,6 @@
+namespace Orvane.Mvvm.UI;
+
+public interface INotifyToggleValueChanged
+{
+    event ToggleValueChangedEventHandler? ToggleValueChanged;
+}
