@@ -45,7 +45,7 @@ public sealed class MenuNavigation : Component
     {
         if (FocusMarker is not { IsAlive: true } marker) return;
         var shown = Focused is { IsActiveAndEnabled: true };
-        if (marker.SceneObject.ActiveInHierarchy != shown) marker.SceneObject.SetActive(shown);
+        if (marker.SceneObject.ActiveSelf != shown) marker.SceneObject.SetActive(shown);
         if (!shown || marker.Transform.Parent?.SceneObject.GetComponent<RectTransform>() is not { } parent) return;
         var rect = Focused!.RectTransform.GetViewRect();
         if (parent.TryViewToLocal(new Vector2(rect.X, rect.Center.Y), out var local))
