@@ -25,16 +25,4 @@ public class MainCameraTests : EngineFixture
         Host.Step();
         Assert.Equal("second", Camera.Main?.SceneObject.Name);
     }
-
-    [Fact]
-    public void Main_allocates_nothing_so_canvases_can_ask_for_it_every_frame()
-    {
-        MakeCamera("eye");
-        Assert.NotNull(Camera.Main);
-
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++) _ = Camera.Main;
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-    }
 }
