@@ -9,13 +9,13 @@ namespace Droplet.Desktop;
 /// <summary>The executable's flags; --help lists them. Without --headless the game opens in a window.</summary>
 internal static class CommandLine
 {
-    public const string DefaultScene = "Sample";
+    public const string DefaultScene = "Title";
     public const int BadInputExitCode = 2;
 
     public static RootCommand Build(TextWriter output, TextWriter errors)
     {
         var headless = new Option<bool>("--headless") { Description = "Run without a window at a fixed frame time and print frame figures at the end." };
-        var scene = new Option<string>("--scene") { Description = "The scene to start in (a file Scenes\\NAME.scene.json under content).", DefaultValueFactory = _ => DefaultScene };
+        var scene = new Option<string>("--scene") { Description = "The scene to start in (a file Scenes\\NAME.scene.json under content); the title screen by default.", DefaultValueFactory = _ => DefaultScene };
         var frames = new Option<int>("--frames") { Description = "With --headless: how many frames to run.", DefaultValueFactory = _ => 600 };
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for saved data and logs (default: the user data folder of Droplet; DROPLET_DATA_DIR also sets it)." };
         var screenshot = new Option<ScreenshotRequest?>("--screenshot")

@@ -37,6 +37,14 @@ internal sealed class ObjectRegistry
         return null;
     }
 
+    /// <summary>Like <see cref="FindActive"/> for a tag, without the closure a captured tag would cost: the main camera is looked up this way every frame.</summary>
+    public SceneObject? FindActiveWithTag(string tag)
+    {
+        foreach (var o in _objects)
+            if (!o.IsDestroyed && o.ActiveInHierarchy && o.Tag == tag) return o;
+        return null;
+    }
+
     public List<SceneObject> FindAllActive(Func<SceneObject, bool> match)
     {
         var found = new List<SceneObject>();

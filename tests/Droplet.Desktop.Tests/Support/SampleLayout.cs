@@ -6,6 +6,8 @@ namespace Droplet.Desktop.Tests.Support;
 /// <summary>Where the sample scene's UI sits in the view, read from the scene itself by a headless run.</summary>
 internal static class SampleLayout
 {
+    public const string SceneName = "Sample";
+
     private static readonly Lazy<Dictionary<string, Rect>> _rects = new(Read);
 
     public static Rect ViewRect(string objectName) => _rects.Value[objectName];
@@ -23,7 +25,7 @@ internal static class SampleLayout
     {
         System.Reflection.Assembly.Load("Droplet.Game");
         using var host = new HeadlessHost(new EngineOptions { ContentRoot = Repository.ContentRoot });
-        host.LoadScene("Sample");
+        host.LoadScene(SceneName);
         var rects = new Dictionary<string, Rect>();
         foreach (var name in new[] { "Title", "Hint", "Button" })
             rects[name] = SceneObject.Find(name)!.GetComponent<RectTransform>()!.GetViewRect();

@@ -14,7 +14,7 @@ public class WindowInputTests
     public void A_click_on_the_sample_button_arrives_through_the_letterbox_at_another_window_size(int width, int height)
     {
         Display.RequireXdotool();
-        using var game = DesktopProcess.Start("--window-size", $"{width}x{height}");
+        using var game = DesktopProcess.Start("--scene", SampleLayout.SceneName, "--window-size", $"{width}x{height}");
         Assert.True(game.WaitForLine(DropletGame.SceneLoadedMessage), game.Output);
         Assert.True(game.WaitForLine(GameWindow.FirstFrameLine), game.Output);
         var window = GameWindow.Find(game);

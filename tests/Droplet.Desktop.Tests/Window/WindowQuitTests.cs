@@ -14,7 +14,7 @@ public class WindowQuitTests
     public void Closing_the_window_runs_the_quit_callbacks_and_exits_with_zero()
     {
         Display.RequireXdotool();
-        using var game = DesktopProcess.Start();
+        using var game = DesktopProcess.Start("--scene", SampleLayout.SceneName);
         Assert.True(game.WaitForLine(GameWindow.FirstFrameLine), game.Output);
 
         X11.RequestClose(GameWindow.Find(game));
@@ -27,7 +27,7 @@ public class WindowQuitTests
     public void Alt_F4_quits_through_the_same_sequence()
     {
         Display.RequireXdotool();
-        using var game = DesktopProcess.Start();
+        using var game = DesktopProcess.Start("--scene", SampleLayout.SceneName);
         Assert.True(game.WaitForLine(GameWindow.FirstFrameLine), game.Output);
 
         Tool.Run("xdotool", "key", "--window", GameWindow.Find(game).ToString(System.Globalization.CultureInfo.InvariantCulture), "alt+F4");
@@ -44,7 +44,7 @@ public class WindowQuitTests
         File.WriteAllLines(replay, ["30 key 27 down"]);
         try
         {
-            using var game = DesktopProcess.Start("--replay", replay);
+            using var game = DesktopProcess.Start("--scene", SampleLayout.SceneName, "--replay", replay);
 
             Assert.Equal(0, game.WaitForExit());
             Assert.Contains(SampleQuit.Message, game.Output);
@@ -61,7 +61,7 @@ public class WindowQuitTests
     public void A_termination_signal_runs_the_quit_callbacks_and_exits_with_zero(int signal)
     {
         Display.Require();
-        using var game = DesktopProcess.Start();
+        using var game = DesktopProcess.Start("--scene", SampleLayout.SceneName);
         Assert.True(game.WaitForLine(GameWindow.FirstFrameLine), game.Output);
 
         game.Signal(signal);
@@ -75,7 +75,7 @@ public class WindowQuitTests
     {
         Display.Require();
         var path = Path.Combine(Path.GetTempPath(), $"droplet-quit-{Guid.NewGuid():N}.png");
-        using var game = DesktopProcess.Start("--screenshot", "5", path);
+        using var game = DesktopProcess.Start("--scene", SampleLayout.SceneName, "--screenshot", "5", path);
 
         Assert.Equal(0, game.WaitForExit());
         Assert.Contains(SampleQuit.Message, game.Output);

@@ -13,7 +13,7 @@ public class WindowRenderTests
     public void The_sample_frame_shows_the_world_and_the_chinese_title()
     {
         Display.Require();
-        var shot = Screenshot.Take(Frame);
+        var shot = Screenshot.Take(Frame, "--scene", SampleLayout.SceneName);
 
         Assert.Equal((1920, 1080), (shot.Width, shot.Height));
         // Sky above, grass and earth below: the world was drawn through the camera, not left black.
@@ -36,8 +36,8 @@ public class WindowRenderTests
         PngImage upright, rolled;
         try
         {
-            upright = Screenshot.Take(Frame);
-            rolled = Screenshot.Take(Frame, "--replay", replay);
+            upright = Screenshot.Take(Frame, "--scene", SampleLayout.SceneName);
+            rolled = Screenshot.Take(Frame, "--scene", SampleLayout.SceneName, "--replay", replay);
         }
         finally
         {
