@@ -1,28 +1,99 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+using Droplet.Desktop.Devices;
+using Droplet.Desktop.Window;
 
 namespace Droplet.Desktop;
 
-/// <summary>The executable's flags; --help lists them.</summary>
+/// <summary>The executable's flags; --help lists them. Without --headless the game opens in a window.</summary>
 internal static class CommandLine
 {
-    public const string DefaultScene = "Sample";
+    public const string DefaultScene = "Title";
+    public const int BadInputExitCode = 2;
 
-    public static RootCommand Build()
+    public static RootCommand Build(TextWriter output, TextWriter errors)
     {
         var headless = new Option<bool>("--headless") { Description = "Run without a window at a fixed frame time and print frame figures at the end." };
-        var scene = new Option<string>("--scene") { Description = "The scene to start in (a file Scenes\\NAME.scene.json under content).", DefaultValueFactory = _ => DefaultScene };
+        var scene = new Option<string>("--scene") { Description = "The scene to start in (a file Scenes\\NAME.scene.json under content); the title screen by default.", DefaultValueFactory = _ => DefaultScene };
         var frames = new Option<int>("--frames") { Description = "With --headless: how many frames to run.", DefaultValueFactory = _ => 600 };
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for saved data and logs (default: the user data folder of Droplet; DROPLET_DATA_DIR also sets it)." };
+        var screenshot = new Option<ScreenshotRequest?>("--screenshot")
+        {
+            Description = "Save frame FRAME (1 is the first) as a PNG at PATH, then quit.",
+            HelpName = "FRAME PATH",
+            Arity = new ArgumentArity(2, 2),
+            AllowMultipleArgumentsPerToken = true,
+            CustomParser = ParseScreenshot,
+        };
+        var windowSize = new Option<(int Width, int Height)?>("--window-size")
+        {
+            Description = $"The window's starting size in pixels (default {LaunchSettings.DefaultWindowWidth}x{LaunchSettings.DefaultWindowHeight}).",
+            HelpName = "WIDTHxHEIGHT",
+            CustomParser = ParseWindowSize,
+        };
+        var replay = new Option<string?>("--replay") { Description = "Play input back from a file: lines of \"FRAME key CODE down|up\" or \"FRAME pointer ID X Y down|up\".", HelpName = "FILE" };
 
-        var root = new RootCommand("Droplet: a drop of water whose temperature decides its form.") { headless, scene, frames, dataDir };
+        var root = new RootCommand("Droplet (水滴之旅): a drop of water whose temperature decides its form.")
+        {
+            headless, scene, frames, dataDir, screenshot, windowSize, replay,
+        };
         root.SetAction(result =>
         {
+            InputReplay? input = null;
+            if (result.GetValue(replay) is { } replayFile)
+            {
+                try { input = InputReplay.Load(replayFile); }
+                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or FormatException)
+                {
+                    errors.WriteLine($"Cannot use the replay file: {ex.Message}");
+                    return BadInputExitCode;
+                }
+            }
+            var size = result.GetValue(windowSize);
             var settings = new LaunchSettings(
                 result.GetValue(scene) ?? DefaultScene,
                 result.GetValue(frames),
-                Platform.DataFolder.Resolve(result.GetValue(dataDir)));
-            return result.GetValue(headless) ? HeadlessRun.Run(settings, Console.Out) : HeadlessRun.Run(settings, Console.Out);
+                Platform.DataFolder.Resolve(result.GetValue(dataDir)))
+            {
+                Screenshot = result.GetValue(screenshot),
+                WindowWidth = size?.Width ?? LaunchSettings.DefaultWindowWidth,
+                WindowHeight = size?.Height ?? LaunchSettings.DefaultWindowHeight,
+                Replay = input,
+            };
+            return result.GetValue(headless) ? HeadlessRun.Run(settings, output) : WindowRun.Run(settings, errors);
         });
         return root;
+    }
+
+    private static ScreenshotRequest? ParseScreenshot(ArgumentResult result)
+    {
+        var frameText = result.Tokens[0].Value;
+        if (!long.TryParse(frameText, NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame < 1)
+        {
+            result.AddError($"--screenshot: FRAME is a whole number from 1, not \"{frameText}\".");
+            return null;
+        }
+        var path = result.Tokens[1].Value;
+        if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            result.AddError($"--screenshot: PATH names a .png file, not \"{path}\".");
+            return null;
+        }
+        return new ScreenshotRequest(frame, path);
+    }
+
+    private static (int Width, int Height)? ParseWindowSize(ArgumentResult result)
+    {
+        const int MinSide = 64;
+        var text = result.Tokens[0].Value;
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height)
+            && width >= MinSide && height >= MinSide)
+            return (width, height);
+        result.AddError($"--window-size: expected WIDTHxHEIGHT with both at least {MinSide}, like 1280x720, not \"{text}\".");
+        return null;
     }
 }

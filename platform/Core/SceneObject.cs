@@ -171,7 +171,7 @@ public sealed partial class SceneObject
 
     public static SceneObject? Find(string name) => Engine.Current.Objects.FindActive(o => o.Name == name);
 
-    public static SceneObject? FindWithTag(string tag) => Engine.Current.Objects.FindActive(o => o.Tag == tag);
+    public static SceneObject? FindWithTag(string tag) => Engine.Current.Objects.FindActiveWithTag(tag);
 
     public static List<SceneObject> FindAllWithTag(string tag) => Engine.Current.Objects.FindAllActive(o => o.Tag == tag);
 

@@ -38,6 +38,15 @@ internal sealed class PointerDispatcher(Engine engine)
         }
     }
 
+    /// <summary>What a tap on the target's object gives, without a pointer: down, then up and click while it stays active.</summary>
+    public void Tap(SceneObject target, PointerEventData eventData)
+    {
+        Send(target, eventData, static (h, e) => h.OnPointerDown(e));
+        if (!target.ActiveInHierarchy) return;
+        Send(target, eventData, static (h, e) => h.OnPointerUp(e));
+        if (target.ActiveInHierarchy) Send(target, eventData, static (h, e) => h.OnPointerClick(e));
+    }
+
     private void Down(PointerState pointer)
     {
         var target = UiRaycaster.HandlerObject(UiRaycaster.TopTarget(engine, pointer.Position));
@@ -61,9 +70,11 @@ internal sealed class PointerDispatcher(Engine engine)
         if (target.ActiveInHierarchy) Send(target, pointer, static (h, e) => h.OnPointerDrag(e));
     }
 
-    private void Send(SceneObject target, PointerState pointer, Action<IPointerHandler, PointerEventData> call)
+    private void Send(SceneObject target, PointerState pointer, Action<IPointerHandler, PointerEventData> call) =>
+        Send(target, new PointerEventData(pointer.Id, pointer.Position), call);
+
+    private void Send(SceneObject target, PointerEventData eventData, Action<IPointerHandler, PointerEventData> call)
     {
-        var eventData = new PointerEventData(pointer.Id, pointer.Position);
         foreach (var component in target.ComponentList.ToArray())
         {
             if (component is not IPointerHandler handler || !component.IsActiveAndEnabled) continue;

@@ -111,6 +111,32 @@ public class RespawnTests : IDisposable
         Assert.False(PlotController.PlotLock);
     }
 
+    [Fact]
+    public void In_the_next_scene_the_respawn_fades_that_scenes_panel_and_without_a_save_point_returns_to_its_start()
+    {
+        LoadLevel(bornPoint: true);
+        var firstPanel = SceneObject.Find("HidePanel")!.GetComponent<Image>()!;
+        var start = new Vector3(3f, 0.5f, 0f);
+        _game.Engine.Scenes.Define("Next", () =>
+        {
+            CharacterWorld.Level();
+            CharacterWorld.Floor("Ground", -5f, 30f, 0f);
+            CharacterWorld.Hazard("dead line", _deadLine, new Vector2(1f, 1f));
+            _drop = CharacterWorld.Drop(start);
+        });
+        _game.Host.LoadScene("Next");
+        StepRecording(2);
+        var panel = SceneObject.Find("HidePanel")!.GetComponent<Image>()!;
+
+        _drop.Transform.Position = new Vector3(_deadLine, 0f);
+        Assert.True(StepRecording(() => _drop.HP == 40, 80));
+
+        Assert.NotSame(firstPanel, panel);
+        Assert.Equal(1f, panel.Color.A, 1e-4f);
+        Assert.Equal(start, _drop.Transform.Position);
+        Assert.Equal(CharacterController.DeadLineText, SceneObject.Find("HPEmptyText")!.GetComponent<Text>()!.Value);
+    }
+
     [Theory]
     [InlineData(40, 80, "+40", true)]
     [InlineData(80, 70, "-10", false)]

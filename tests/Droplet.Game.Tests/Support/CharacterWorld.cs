@@ -47,6 +47,7 @@ internal static class CharacterWorld
         image.Color = new Color(0f, 0f, 0f, 0f);
         var text = Child(canvas, "HPEmptyText").AddComponent<Text>();
         text.Color = new Color(1f, 1f, 1f, 0f);
+        canvas.AddComponent<Game.Progress.HidePanel>();
     }
 
     /// <summary>Children 0, 1 and 2 are the indicators of Ice, Water and Mist.</summary>

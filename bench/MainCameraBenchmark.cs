@@ -1,0 +1,26 @@
+using BenchmarkDotNet.Attributes;
+using Droplet.Platform;
+
+namespace Droplet.Bench;
+
+/// <summary>World-space canvases ask for the main camera several times a frame; the goal is 0 B per lookup.</summary>
+[MemoryDiagnoser]
+public class MainCameraBenchmark
+{
+    private HeadlessHost _host = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _host = new HeadlessHost();
+        for (var i = 0; i < 200; i++) new SceneObject($"Prop {i}");
+        new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        _host.Step();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _host.Dispose();
+
+    [Benchmark]
+    public Camera? Lookup() => Camera.Main;
+}

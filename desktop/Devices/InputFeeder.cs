@@ -1,0 +1,105 @@
+using Droplet.Desktop.Window;
+using Droplet.Platform;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Input;
+using Microsoft.Xna.Framework.Input.Touch;
+using Vector2 = System.Numerics.Vector2;
+
+namespace Droplet.Desktop.Devices;
+
+/// <summary>
+/// Passes what the devices did to the engine's input, in engine terms: keys and the gamepad as
+/// key codes, the mouse as pointer 0, each touch as a pointer of its own, every position in view
+/// pixels through the letterbox. A key held on the keyboard and on the gamepad stays held until
+/// both let go. Runs on the main thread; allocates nothing per frame.
+/// </summary>
+internal sealed class InputFeeder(InputState input)
+{
+    /// <summary>Touch ids start here, so they never meet the mouse's pointer id 0.</summary>
+    public const int FirstTouchPointer = 1;
+
+    private readonly bool[] _keyboard = new bool[KeyCode.Count];
+    private readonly bool[] _gamepad = new bool[KeyCode.Count];
+    private Vector2 _mousePosition = new(float.NaN);
+    private bool _mouseDown;
+
+    /// <summary>A key event from the window; true when it is a fresh press, not a repeat. Keys the engine has no code for are dropped.</summary>
+    public bool OnKey(Keys key, bool down)
+    {
+        var code = KeyMap.ToCode(key);
+        if (code == KeyMap.None || _keyboard[code] == down) return false;
+        var was = IsHeld(code);
+        _keyboard[code] = down;
+        Report(code, was);
+        return down;
+    }
+
+    public bool IsKeyboardHeld(int code) => (uint)code < KeyCode.Count && _keyboard[code];
+
+    /// <summary>Reads the mouse, touches and gamepad; call once per frame before the engine's tick.</summary>
+    public void Poll(GameWindow window, Letterbox letterbox)
+    {
+        PollMouse(window, letterbox);
+        PollTouches(TouchPanel.GetState(), letterbox);
+        PollGamepad(GamePad.GetState(PlayerIndex.One));
+    }
+
+    /// <summary>Lets go of every key and the mouse button, for when the window loses focus mid-press.</summary>
+    public void ReleaseAll()
+    {
+        for (var code = 0; code < KeyCode.Count; code++)
+        {
+            if (!_keyboard[code]) continue;
+            var was = IsHeld(code);
+            _keyboard[code] = false;
+            Report(code, was);
+        }
+        if (_mouseDown) input.SetPointer(0, _mousePosition, false);
+        _mouseDown = false;
+    }
+
+    private bool IsHeld(int code) => _keyboard[code] || _gamepad[code];
+
+    private void Report(int code, bool was)
+    {
+        var now = IsHeld(code);
+        if (now != was) input.SetKey(code, now);
+    }
+
+    private void PollMouse(GameWindow window, Letterbox letterbox)
+    {
+        // MonoGame reports the buttons only while the pointer is over the window.
+        var mouse = Mouse.GetState(window);
+        var position = letterbox.WindowToView(new Vector2(mouse.X, mouse.Y));
+        var down = mouse.LeftButton == ButtonState.Pressed;
+        if (position == _mousePosition && down == _mouseDown) return;
+        _mousePosition = position;
+        _mouseDown = down;
+        input.SetPointer(0, position, down);
+    }
+
+    /// <summary>Each touch becomes a pointer of its own, numbered from <see cref="FirstTouchPointer"/>.</summary>
+    public void PollTouches(TouchCollection touches, Letterbox letterbox)
+    {
+        for (var i = 0; i < touches.Count; i++)
+        {
+            var touch = touches[i];
+            if (touch.State == TouchLocationState.Invalid) continue;
+            var position = letterbox.WindowToView(new Vector2(touch.Position.X, touch.Position.Y));
+            input.SetPointer(FirstTouchPointer + touch.Id, position, touch.State != TouchLocationState.Released);
+        }
+    }
+
+    /// <summary>Takes the first gamepad's state; its buttons and directions become held keys.</summary>
+    public void PollGamepad(in GamePadState pad)
+    {
+        foreach (var code in GamepadMap.Codes)
+        {
+            var held = GamepadMap.IsHeld(pad, code);
+            if (_gamepad[code] == held) continue;
+            var was = IsHeld(code);
+            _gamepad[code] = held;
+            Report(code, was);
+        }
+    }
+}

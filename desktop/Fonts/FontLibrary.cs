@@ -1,0 +1,93 @@
+using FontStashSharp;
+using FontStashSharp.Interfaces;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Droplet.Desktop.Fonts;
+
+/// <summary>
+/// The game's one typeface, rasterised by FontStashSharp at each size it is asked for, with
+/// glyphs kept premultiplied in shared atlas textures. Sizes are em sizes, as texts give them
+/// (a CJK character is one em wide); FontStashSharp's own sizes are line heights. Kerning is off
+/// so the widths the layout adds up are the widths drawn. <see cref="Warm"/> rasterises a set of
+/// characters ahead of need, so text first shown mid-game does not stall a frame.
+/// </summary>
+internal sealed class FontLibrary : IDisposable
+{
+    /// <summary>Under content; made by tools/font/subset_font.py.</summary>
+    public const string FontFile = "Fonts/NotoSansCJKsc-Regular-Subset.otf";
+    public const int AtlasSize = 2048;
+
+    private readonly FontSystem _system;
+    private readonly Dictionary<float, DynamicSpriteFont> _byEm = [];
+    private readonly Dictionary<(DynamicSpriteFont Font, int Codepoint), int> _advances = [];
+
+    private FontLibrary(byte[] fontData)
+    {
+        Info = OpenTypeInfo.Read(fontData);
+        _system = new FontSystem(new FontSystemSettings
+        {
+            TextureWidth = AtlasSize,
+            TextureHeight = AtlasSize,
+            PremultiplyAlpha = true,
+        })
+        {
+            UseKernings = false,
+        };
+        _system.AddFont(fontData);
+    }
+
+    public OpenTypeInfo Info { get; }
+
+    public int AtlasCount => _system.Atlases.Count;
+
+    /// <summary>Loads the font from the content folder; throws <see cref="FileNotFoundException"/> naming the file when it is missing.</summary>
+    public static FontLibrary Load(string contentRoot)
+    {
+        var path = Path.Combine(contentRoot, FontFile);
+        if (!File.Exists(path)) throw new FileNotFoundException($"The game's font is missing: {path}. Run tools/font/subset_font.py.", path);
+        return new FontLibrary(File.ReadAllBytes(path));
+    }
+
+    /// <summary>The font whose em is the given size in view pixels; each size is made once and kept.</summary>
+    public DynamicSpriteFont Get(float emSize)
+    {
+        if (!_byEm.TryGetValue(emSize, out var font))
+        {
+            font = _system.GetFont(emSize * Info.LineHeightPerEm);
+            _byEm[emSize] = font;
+        }
+        return font;
+    }
+
+    /// <summary>How far the pen moves past a character, in view pixels; measured once per size and character.</summary>
+    public int Advance(DynamicSpriteFont font, int codepoint)
+    {
+        if (_advances.TryGetValue((font, codepoint), out var advance)) return advance;
+        var glyphs = font.GetGlyphs(char.ConvertFromUtf32(codepoint), Microsoft.Xna.Framework.Vector2.Zero);
+        advance = glyphs.Count > 0 ? glyphs[0].XAdvance : 0;
+        _advances[(font, codepoint)] = advance;
+        return advance;
+    }
+
+    /// <summary>Rasterises every character of the text at each em size now, and learns their advances.</summary>
+    public void Warm(GraphicsDevice device, string characters, IEnumerable<float> emSizes)
+    {
+        var sink = new DiscardingRenderer(device);
+        foreach (var em in emSizes)
+        {
+            var font = Get(em);
+            font.DrawText(sink, characters, Microsoft.Xna.Framework.Vector2.Zero, Microsoft.Xna.Framework.Color.White);
+            foreach (var glyph in font.GetGlyphs(characters, Microsoft.Xna.Framework.Vector2.Zero))
+                _advances[(font, glyph.Codepoint)] = glyph.XAdvance;
+        }
+    }
+
+    public void Dispose() => _system.Dispose();
+
+    private sealed class DiscardingRenderer(GraphicsDevice device) : IFontStashRenderer2
+    {
+        public GraphicsDevice GraphicsDevice { get; } = device;
+
+        public void DrawQuad(Texture2D texture, ref VertexPositionColorTexture topLeft, ref VertexPositionColorTexture topRight, ref VertexPositionColorTexture bottomLeft, ref VertexPositionColorTexture bottomRight) { }
+    }
+}

@@ -1,0 +1,77 @@
+using System.Reflection;
+using System.Runtime.InteropServices;
+using System.Text;
+
+namespace Droplet.Desktop.Native;
+
+/// <summary>
+/// The few SDL2 calls MonoGame does not expose, made into the same SDL2 library MonoGame ships
+/// and has already loaded. Call from the main thread, after the game window exists.
+/// </summary>
+internal static class Sdl
+{
+    private const string Library = "SDL2";
+
+    // The file names MonoGame's SDL package uses on each desktop system.
+    private static readonly string[] _fileNames = ["libSDL2-2.0.so.0", "libSDL2-2.0.0.dylib", "SDL2.dll"];
+
+    static Sdl() => NativeLibrary.SetDllImportResolver(typeof(Sdl).Assembly, Resolve);
+
+    public static void SetHint(string name, string value) => SDL_SetHint(Utf8(name), Utf8(value));
+
+    public static string GetClipboardText()
+    {
+        var text = SDL_GetClipboardText();
+        if (text == IntPtr.Zero) return "";
+        try { return Marshal.PtrToStringUTF8(text) ?? ""; }
+        finally { SDL_free(text); }
+    }
+
+    /// <summary>False when SDL refused (no clipboard owner on this display); the reason is in <see cref="LastError"/>.</summary>
+    public static bool SetClipboardText(string text) => SDL_SetClipboardText(Utf8(text)) == 0;
+
+    /// <summary>True keeps the screen from blanking or sleeping while the game runs.</summary>
+    public static void KeepScreenOn(bool on)
+    {
+        if (on) SDL_DisableScreenSaver();
+        else SDL_EnableScreenSaver();
+    }
+
+    public static string LastError => Marshal.PtrToStringUTF8(SDL_GetError()) ?? "";
+
+    private static byte[] Utf8(string text)
+    {
+        var bytes = new byte[Encoding.UTF8.GetByteCount(text) + 1];
+        Encoding.UTF8.GetBytes(text, bytes);
+        return bytes;
+    }
+
+    private static IntPtr Resolve(string name, Assembly assembly, DllImportSearchPath? searchPath)
+    {
+        if (name != Library) return IntPtr.Zero;
+        foreach (var file in _fileNames)
+            if (NativeLibrary.TryLoad(file, assembly, searchPath, out var handle)) return handle;
+        return IntPtr.Zero;
+    }
+
+    [DllImport(Library)]
+    private static extern int SDL_SetHint(byte[] name, byte[] value);
+
+    [DllImport(Library)]
+    private static extern IntPtr SDL_GetClipboardText();
+
+    [DllImport(Library)]
+    private static extern int SDL_SetClipboardText(byte[] text);
+
+    [DllImport(Library)]
+    private static extern void SDL_free(IntPtr memory);
+
+    [DllImport(Library)]
+    private static extern IntPtr SDL_GetError();
+
+    [DllImport(Library)]
+    private static extern void SDL_DisableScreenSaver();
+
+    [DllImport(Library)]
+    private static extern void SDL_EnableScreenSaver();
+}

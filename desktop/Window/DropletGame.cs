@@ -1,0 +1,254 @@
+using System.Diagnostics;
+using Droplet.Desktop.Devices;
+using Droplet.Desktop.Fonts;
+using Droplet.Desktop.Native;
+using Droplet.Desktop.Rendering;
+using Droplet.Desktop.Sound;
+using Droplet.Platform;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Droplet.Desktop.Window;
+
+/// <summary>
+/// The game in a window. Each update feeds the devices to the engine and runs one engine frame
+/// of a fixed 1/60 s; each draw shows what the engine holds, letterboxed. Everything here runs
+/// on the main thread, except <see cref="RequestQuit"/>, which any thread may call.
+/// </summary>
+internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
+{
+    public const string Title = "水滴之旅";
+    public const int FramesPerSecond = 60;
+    public const int MinFramesPerSecond = 15;
+    public const int MaxFramesPerSecond = 240;
+    public const string SceneLoadedMessage = "Loaded scene";
+
+    private readonly LaunchSettings _settings;
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly InputFeeder _input;
+    private readonly IAudioOutput _audio;
+    private readonly FrameStats _stats = new();
+    private readonly DiagnosticsOverlay _overlay = new();
+    private readonly Action _drawView;
+    private SceneLoadOperation? _firstLoad;
+    private FrameRenderer? _renderer;
+    private ScreenCapture? _capture;
+    private bool _presentedFirstFrame;
+    private bool _captureDue;
+    private bool? _screenKeptOn;
+    private volatile bool _quitRequested;
+
+    public DropletGame(LaunchSettings settings)
+    {
+        _settings = settings;
+        _drawView = DrawView;
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = settings.WindowWidth,
+            PreferredBackBufferHeight = settings.WindowHeight,
+            SynchronizeWithVerticalRetrace = true,
+            HardwareModeSwitch = false,
+        };
+        IsFixedTimeStep = true;
+        TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / FramesPerSecond);
+        // Keep full speed without focus: a game left running behind another window should not stutter when it comes back.
+        InactiveSleepTime = TimeSpan.Zero;
+        IsMouseVisible = true;
+
+        // A touch would also arrive as a mouse click and press a button twice.
+        Sdl.SetHint("SDL_TOUCH_MOUSE_EVENTS", "0");
+        _audio = AudioStartup.Open(out var audioProblem);
+        Engine = new Engine(new EngineOptions
+        {
+            DataPath = settings.DataPath,
+            Clipboard = new SdlClipboard(),
+            AudioOutput = _audio,
+            EchoLogToConsole = true,
+        });
+        if (audioProblem is not null) Engine.Log.Warning(audioProblem);
+        _input = new InputFeeder(Engine.Input);
+    }
+
+    public Engine Engine { get; }
+
+    /// <summary>0 after a normal quit; 1 when the first scene or the screenshot failed.</summary>
+    public int ExitCode { get; private set; }
+
+    /// <summary>Asks for the engine's quit sequence at the start of the next update; safe from any thread.</summary>
+    public void RequestQuit() => _quitRequested = true;
+
+    protected override void Initialize()
+    {
+        Window.Title = Title;
+        Window.AllowUserResizing = true;
+        Window.AllowAltF4 = true;
+        Window.KeyDown += (_, e) => OnKey(e.Key, true);
+        Window.KeyUp += (_, e) => OnKey(e.Key, false);
+        Window.ClientSizeChanged += (_, _) => OnClientSizeChanged();
+        Deactivated += (_, _) => _input.ReleaseAll();
+        base.Initialize();
+        _firstLoad = Engine.Scenes.LoadAsync(_settings.Scene);
+    }
+
+    protected override void LoadContent()
+    {
+        var fonts = FontLibrary.Load(Engine.Resources.ContentRoot);
+        WarmGlyphs(fonts);
+        _renderer = new FrameRenderer(GraphicsDevice, Engine.Log, fonts);
+        _capture = new ScreenCapture(GraphicsDevice);
+        Engine.Scenes.Loaded += _ => _renderer.Textures.LoadSceneTextures(Engine);
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        _stats.BeginFrame();
+        if (_quitRequested)
+        {
+            Exit();
+            return;
+        }
+        _input.Poll(Window, CurrentLetterbox);
+        RunHostKeys();
+        // A frame waiting to be captured is drawn before the engine moves on.
+        if (!_captureDue && !Engine.HasQuit)
+        {
+            var frame = Engine.FrameCount + 1;
+            _settings.Replay?.Apply(frame, Engine.Input);
+            Engine.Tick((float)gameTime.ElapsedGameTime.TotalSeconds);
+            _captureDue = _settings.Screenshot is { } shot && Engine.FrameCount == shot.Frame;
+        }
+        CheckFirstLoad();
+        FollowApplicationSettings();
+        if (Engine.HasQuit) Exit();
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        _stats.BeginDraw();
+        var renderer = _renderer!;
+        _overlay.Refresh(_stats, Engine, renderer.Batch, renderer.Textures, renderer.Fonts);
+        renderer.Batch.ResetCounters();
+        if (_captureDue) CaptureRequestedFrame();
+        if (_screenshotKeyPressed) SaveScreenshotToDataFolder();
+        var device = GraphicsDevice;
+        device.Clear(Microsoft.Xna.Framework.Color.Black);
+        var letterbox = CurrentLetterbox;
+        device.Viewport = new Viewport(letterbox.Left, letterbox.Top, letterbox.Width, letterbox.Height);
+        DrawView();
+        _stats.EndDraw();
+        base.Draw(gameTime);
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        _stats.EndFrame();
+        if (_presentedFirstFrame) return;
+        _presentedFirstFrame = true;
+        var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        Engine.Log.Info($"First frame presented {sinceStart.TotalMilliseconds:F0} ms after process start.");
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        // Every way out (window close, Alt+F4, signals, the engine's own quit) comes through here.
+        if (!Engine.HasQuit) Engine.Quit();
+        Engine.Log.Info(_stats.Summary());
+        (_audio as IDisposable)?.Dispose();
+        base.OnExiting(sender, args);
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing) Engine.Dispose();
+        base.Dispose(disposing);
+    }
+
+    protected override void UnloadContent()
+    {
+        _capture?.Dispose();
+        _renderer?.Dispose();
+        base.UnloadContent();
+    }
+
+    private Letterbox CurrentLetterbox
+    {
+        get
+        {
+            var parameters = GraphicsDevice.PresentationParameters;
+            return new Letterbox(parameters.BackBufferWidth, parameters.BackBufferHeight);
+        }
+    }
+
+    /// <summary>The view into the current viewport: the engine's world and UI, then the overlay when it is on.</summary>
+    private void DrawView()
+    {
+        var renderer = _renderer!;
+        renderer.Draw(Engine);
+        if (!_overlay.Visible) return;
+        renderer.Batch.Begin();
+        _overlay.Draw(renderer.Batch, renderer.Textures, renderer.Fonts);
+        renderer.Batch.End();
+    }
+
+    /// <summary>The game may ask for another frame rate (the fixed step follows) and for the screen to stay on.</summary>
+    private void FollowApplicationSettings()
+    {
+        var rate = Engine.TargetFrameRate > 0 ? Math.Clamp(Engine.TargetFrameRate, MinFramesPerSecond, MaxFramesPerSecond) : FramesPerSecond;
+        var step = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / rate);
+        if (TargetElapsedTime != step) TargetElapsedTime = step;
+        if (_screenKeptOn == Engine.KeepScreenOn) return;
+        // Left as MonoGame set it until the game says otherwise.
+        if (_screenKeptOn is not null || Engine.KeepScreenOn) Sdl.KeepScreenOn(Engine.KeepScreenOn);
+        _screenKeptOn = Engine.KeepScreenOn;
+    }
+
+    /// <summary>Every character the content uses, at every size it uses, so no text stalls a frame when it first shows.</summary>
+    private void WarmGlyphs(FontLibrary fonts)
+    {
+        var clock = Stopwatch.StartNew();
+        var contentRoot = Engine.Resources.ContentRoot;
+        var characters = ContentText.Characters(contentRoot);
+        var sizes = ContentText.FontSizes(contentRoot, Text.DefaultFontSize);
+        sizes.Add(DiagnosticsOverlay.FontSize);
+        fonts.Warm(GraphicsDevice, characters, sizes);
+        var missing = characters.EnumerateRunes().Count(r => !fonts.Info.Has(r.Value));
+        if (missing > 0) Engine.Log.Warning($"Fonts: {missing} characters of the content are not in the font; run tools/font/subset_font.py.");
+        Engine.Log.Info($"Fonts: {characters.Length} characters at {sizes.Count} sizes rasterised in {clock.ElapsedMilliseconds} ms.");
+    }
+
+    private void CheckFirstLoad()
+    {
+        if (_firstLoad is null) return;
+        // The engine has logged why.
+        if (_firstLoad.Error is not null)
+        {
+            ExitCode = 1;
+            _firstLoad = null;
+            Exit();
+        }
+        else if (_firstLoad.IsDone)
+        {
+            Engine.Log.Info($"{SceneLoadedMessage} \"{_firstLoad.SceneName}\" at frame {Engine.FrameCount}.");
+            _firstLoad = null;
+        }
+    }
+
+    private void CaptureRequestedFrame()
+    {
+        _captureDue = false;
+        _stats.LeaveOutThisFrame();
+        var shot = _settings.Screenshot!;
+        try
+        {
+            _capture!.Save(_drawView, shot.Path);
+            Engine.Log.Info($"Saved frame {shot.Frame} to {Path.GetFullPath(shot.Path)}.");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Engine.Log.Error($"Could not save the screenshot to {shot.Path}: {ex.Message}");
+            ExitCode = 1;
+        }
+        Exit();
+    }
+}

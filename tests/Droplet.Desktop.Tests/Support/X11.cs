@@ -1,0 +1,68 @@
+using System.Runtime.InteropServices;
+
+namespace Droplet.Desktop.Tests.Support;
+
+/// <summary>
+/// Asks a window to close the way a window manager's close button does: a WM_DELETE_WINDOW
+/// client message. Xvfb runs no window manager, so the test sends it itself.
+/// </summary>
+internal static class X11
+{
+    private const int ClientMessage = 33;
+    private const int XEventSize = 192;
+
+    public static void RequestClose(ulong window)
+    {
+        var display = XOpenDisplay(null);
+        if (display == IntPtr.Zero) throw new InvalidOperationException("Cannot open the X display.");
+        try
+        {
+            var protocols = XInternAtom(display, "WM_PROTOCOLS", false);
+            var deleteWindow = XInternAtom(display, "WM_DELETE_WINDOW", false);
+            var message = new ClientMessageEvent
+            {
+                Type = ClientMessage,
+                Window = window,
+                MessageType = protocols,
+                Format = 32,
+                Data0 = (long)deleteWindow,
+            };
+            if (XSendEvent(display, window, false, 0, ref message) == 0) throw new InvalidOperationException("XSendEvent refused the close request.");
+            XFlush(display);
+        }
+        finally
+        {
+            XCloseDisplay(display);
+        }
+    }
+
+    /// <summary>XClientMessageEvent on a 64-bit system, padded to the size of an XEvent.</summary>
+    [StructLayout(LayoutKind.Explicit, Size = XEventSize)]
+    private struct ClientMessageEvent
+    {
+        [FieldOffset(0)] public int Type;
+        [FieldOffset(8)] public ulong Serial;
+        [FieldOffset(16)] public int SendEvent;
+        [FieldOffset(24)] public IntPtr Display;
+        [FieldOffset(32)] public ulong Window;
+        [FieldOffset(40)] public ulong MessageType;
+        [FieldOffset(48)] public int Format;
+        [FieldOffset(56)] public long Data0;
+        [FieldOffset(64)] public long Data1;
+    }
+
+    [DllImport("libX11.so.6")]
+    private static extern IntPtr XOpenDisplay(string? name);
+
+    [DllImport("libX11.so.6")]
+    private static extern ulong XInternAtom(IntPtr display, string name, bool onlyIfExists);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XSendEvent(IntPtr display, ulong window, bool propagate, long eventMask, ref ClientMessageEvent message);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XFlush(IntPtr display);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XCloseDisplay(IntPtr display);
+}

@@ -1,0 +1,175 @@
+using System.Numerics;
+
+namespace Droplet.Platform.Tests.UI;
+
+public class MenuNavigationTests : EngineFixture
+{
+    private const float Column = 300f;
+    private const float Row = 200f;
+
+    private static readonly Vector2 _size = new(200, 100);
+
+    private readonly List<string> _log = [];
+    private readonly SceneObject _canvas;
+    private readonly MenuNavigation _navigation;
+    private readonly Dictionary<string, Button> _buttons = [];
+
+    /// <summary>Two rows of three buttons, top row first: TL TM TR over BL BM BR; and BX, off the grid below BR's right half.</summary>
+    public MenuNavigationTests()
+    {
+        _canvas = Ui.Canvas();
+        _navigation = _canvas.AddComponent<MenuNavigation>();
+        string[] names = ["TL", "TM", "TR", "BL", "BM", "BR"];
+        for (var i = 0; i < names.Length; i++)
+            Add(names[i], new Vector2((i % 3 - 1) * Column, i < 3 ? Row / 2 : -Row / 2));
+        Add("BX", new Vector2(Column + 60, -Row * 1.5f));
+    }
+
+    public static TheoryData<string, int, string> Moves => new()
+    {
+        { "TL", KeyCode.D, "TM" },
+        { "TL", KeyCode.RightArrow, "TM" },
+        { "TR", KeyCode.A, "TM" },
+        { "TM", KeyCode.LeftArrow, "TL" },
+        { "TL", KeyCode.DownArrow, "BL" },
+        { "BR", KeyCode.UpArrow, "TR" },
+        { "BM", KeyCode.DownArrow, "BX" },
+        { "BX", KeyCode.UpArrow, "BR" },
+        { "BX", KeyCode.A, "BM" },
+        // Nothing further that way: the focus stays.
+        { "TL", KeyCode.A, "TL" },
+        { "TL", KeyCode.UpArrow, "TL" },
+        { "BX", KeyCode.D, "BX" },
+        { "BX", KeyCode.DownArrow, "BX" },
+        // Only BX lies that way, and far off to the side: it is still reached.
+        { "TR", KeyCode.D, "BX" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Moves))]
+    public void A_direction_key_moves_the_focus_to_the_nearest_button_that_way(string from, int key, string expected)
+    {
+        _navigation.FirstSelected = _buttons[from];
+        Host.Step();
+        Assert.Equal(from, _navigation.Focused?.Name);
+
+        PressKey(key);
+
+        Assert.Equal(expected, _navigation.Focused?.Name);
+    }
+
+    [Fact]
+    public void The_focus_starts_on_the_first_button_when_none_is_named()
+    {
+        Host.Step();
+
+        Assert.Equal("TL", _navigation.Focused?.Name);
+    }
+
+    [Theory]
+    [InlineData(KeyCode.Space)]
+    [InlineData(KeyCode.Return)]
+    public void A_press_raises_what_a_tap_raises_on_the_focused_button_and_its_handlers(int key)
+    {
+        var probe = _buttons["TM"].SceneObject.AddComponent<PointerProbe>();
+        probe.Log = _log;
+        Host.Step();
+        Host.Tap(_buttons["TM"].RectTransform.GetViewRect().Center, Host.NextFrame);
+        Host.Step(2);
+        var tapped = _log.ToArray();
+        _log.Clear();
+
+        PressKey(KeyCode.D);
+        PressKey(key);
+
+        Assert.Equal(["TM down", "probe down", "TM up", "probe up", "TM click", "probe click"], tapped);
+        Assert.Equal(tapped, _log);
+        Assert.Equal(MenuNavigation.KeyboardPointerId, probe.LastPointerId);
+    }
+
+    [Fact]
+    public void Inactive_and_non_interactable_buttons_are_passed_over()
+    {
+        _buttons["TM"].SceneObject.SetActive(false);
+        _buttons["BM"].Interactable = false;
+        _navigation.FirstSelected = _buttons["BL"];
+        Host.Step();
+
+        PressKey(KeyCode.D);
+        Assert.Equal("BR", _navigation.Focused?.Name);
+        PressKey(KeyCode.UpArrow);
+        PressKey(KeyCode.A);
+        Assert.Equal("TL", _navigation.Focused?.Name);
+    }
+
+    [Fact]
+    public void A_focused_button_that_goes_away_hands_the_focus_back_to_the_first()
+    {
+        _navigation.FirstSelected = _buttons["TR"];
+        Host.Step();
+        PressKey(KeyCode.DownArrow);
+        Assert.Equal("BR", _navigation.Focused?.Name);
+
+        _buttons["BR"].Interactable = false;
+        PressKey(KeyCode.Space);
+
+        Assert.Equal("TR", _navigation.Focused?.Name);
+        Assert.Equal(["TR down", "TR up", "TR click"], _log);
+    }
+
+    [Fact]
+    public void The_marker_sits_at_the_left_edge_of_the_focused_button()
+    {
+        var marker = Ui.Element(_canvas, "Marker", Vector2.Zero, new Vector2(40, 40), pivot: new Vector2(1, 0.5f)).SceneObject.AddComponent<Image>();
+        marker.RaycastTarget = false;
+        _navigation.FocusMarker = marker;
+        Host.Step();
+        PressKey(KeyCode.DownArrow);
+
+        var button = _buttons["BL"].RectTransform.GetViewRect();
+        var at = marker.RectTransform.GetViewRect();
+        Assert.Equal(button.X, at.XMax, 3);
+        Assert.Equal(button.Center.Y, at.Center.Y, 3);
+    }
+
+    [Fact]
+    public void The_marker_is_hidden_while_no_button_can_take_the_focus()
+    {
+        var marker = Ui.Element(_canvas, "Marker", Vector2.Zero, new Vector2(40, 40)).SceneObject.AddComponent<Image>();
+        _navigation.FocusMarker = marker;
+        foreach (var button in _buttons.Values) button.Interactable = false;
+        Host.Step();
+
+        Assert.Null(_navigation.Focused);
+        Assert.False(marker.SceneObject.ActiveSelf);
+        PressKey(KeyCode.Space);
+        Assert.Empty(_log);
+    }
+
+    private void Add(string name, Vector2 position) => _buttons[name] = Ui.Button(_canvas, name, position, _size, _log);
+
+    private void PressKey(int code)
+    {
+        Host.HoldKey(code, Host.NextFrame, Host.NextFrame + 1);
+        Host.Step(2);
+    }
+
+    private sealed class PointerProbe : Component, IPointerHandler
+    {
+        public List<string> Log { get; set; } = [];
+
+        public int LastPointerId { get; private set; }
+
+        public void OnPointerDown(PointerEventData eventData) => Record("down", eventData);
+
+        public void OnPointerUp(PointerEventData eventData) => Record("up", eventData);
+
+        public void OnPointerClick(PointerEventData eventData) => Record("click", eventData);
+
+        private void Record(string what, PointerEventData eventData)
+        {
+            Log.Add($"probe {what}");
+            LastPointerId = eventData.PointerId;
+        }
+    }
+}
