@@ -1,7 +1,7 @@
 using Droplet.Game.Progress;
 using Droplet.Platform;
+using Orvane;
 using Orvane.Common;
-using Orvane.DependencyInjection;
 
 namespace Droplet.Game.Tests.Support;
 
@@ -57,11 +57,11 @@ internal sealed class FreshGame : IDisposable
         Host.Step(2);
     }
 
-    /// <summary>The game's statics, the container and the service locator, as a fresh process has them.</summary>
+    /// <summary>The game's statics, the toolkit's (container, JSON folder, event center) and the service locator, as a fresh process has them.</summary>
     public static void ResetStatics()
     {
         GameStatics.ResetForTests();
-        IocContainer.ResetForTests();
+        ToolkitStatics.ResetForTests();
         SingletonAutoMono<ServiceLocator>.ResetForTests();
     }
 
