@@ -9,7 +9,8 @@ namespace Droplet.Platform;
 /// screen; Space or Return presses it, which its handlers get exactly as a tap on it, with the
 /// pointer id <see cref="KeyboardPointerId"/>. The focus starts on <see cref="FirstSelected"/>
 /// (the first control in hierarchy order when that is unset or unusable) and falls back there when
-/// the focused control is deactivated or stops being interactable.
+/// the focused control is deactivated or stops being interactable. Escape (the gamepad's Start)
+/// presses <see cref="Cancel"/>, wherever the focus is, so a menu's way back needs no aiming.
 /// </summary>
 public sealed class MenuNavigation : Component
 {
@@ -26,6 +27,9 @@ public sealed class MenuNavigation : Component
     /// <summary>Moved so its pivot sits at the middle of the focused control's left edge; hidden while nothing is focused.</summary>
     public Graphic? FocusMarker;
 
+    /// <summary>The control Escape presses, such as a menu's back button; none leaves Escape alone.</summary>
+    public Selectable? Cancel;
+
     public Selectable? Focused { get; private set; }
 
     protected internal override void Update()
@@ -39,6 +43,7 @@ public sealed class MenuNavigation : Component
         if (WentDown(KeyCode.UpArrow)) Move(candidates, Vector2.UnitY);
         if (WentDown(KeyCode.DownArrow)) Move(candidates, -Vector2.UnitY);
         if (WentDown(KeyCode.Space, KeyCode.Return)) Press(Focused);
+        if (Cancel is { IsActiveAndEnabled: true, Interactable: true } cancel && WentDown(KeyCode.Escape)) Press(cancel);
     }
 
     protected internal override void LateUpdate()

@@ -49,6 +49,18 @@ public class MenuKeyboardTests : IDisposable
         AssertEntered("Title");
     }
 
+    [Fact]
+    public void Escape_on_the_level_select_goes_back_to_the_title()
+    {
+        _game.Host.LoadScene("LevelSelect");
+        _game.Step();
+
+        _game.Tap(KeyCode.Escape);
+
+        AssertEntered("Title");
+        Assert.Empty(_game.Errors);
+    }
+
     private static MenuNavigation Navigation() => SceneObject.FindFirst<MenuNavigation>()!;
 
     /// <summary>Waits for the scene and its loading screen to be gone, then a frame more so its menu has its focus.</summary>

@@ -88,6 +88,20 @@ public class MenuNavigationTests : EngineFixture
     }
 
     [Fact]
+    public void Escape_presses_the_cancel_button_wherever_the_focus_is_and_nothing_without_one()
+    {
+        Host.Step();
+        PressKey(KeyCode.Escape);
+        Assert.Empty(_log);
+
+        _navigation.Cancel = _buttons["BX"];
+        PressKey(KeyCode.Escape);
+
+        Assert.Equal(["BX down", "BX up", "BX click"], _log);
+        Assert.Equal("TL", _navigation.Focused?.Name);
+    }
+
+    [Fact]
     public void Inactive_and_non_interactable_buttons_are_passed_over()
     {
         _buttons["TM"].SceneObject.SetActive(false);
