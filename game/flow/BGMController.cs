@@ -30,7 +30,7 @@ public sealed class BGMController : Component
     {
         SceneObject.Destroy(SceneObject);
         PausedDueToBGM = false;
-        if (Loading.activeAnimator is { IsAlive: true } loading) loading.SetFloat(LoadingSpeedParameter, 1f);
+        if (Loading.activeAnimator is { IsAlive: true } loading) Loading.ReleasedByMusic(loading);
         Active!.GetComponent<Animator>()!.Play(VolumeState, 0, 0f);
         Active.source!.Play();
     }

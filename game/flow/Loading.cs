@@ -9,10 +9,20 @@ namespace Droplet.Game.Flow;
 /// loaded notification (or the music, when an old track still fades out) lets it run on to
 /// uncover, and its last event calls <see cref="Dispose"/>.
 /// </summary>
+/// <remarks>
+/// A change asked for while one is under way is taken over by the screen already covering: it
+/// loads the newest target, even if an older load is still on its way, and uncovers only once that
+/// one is in. So a player pressing twice never gets a second screen that no one removes. Only a
+/// screen that is already uncovering lets a new one start beside it. A load that fails uncovers
+/// the scene that is still there, so the player is never left behind a cover.
+/// </remarks>
 public sealed class Loading : Component
 {
     private const string LoadingPrefabPath = "LoadingPrefab";
     private const string SpeedParameter = "speed";
+
+    /// <summary>The screen in charge of the change under way; null or gone when none is.</summary>
+    private static Loading? _inCharge;
 
     /// <summary>Name of the scene to load.</summary>
     public static string target = "";
@@ -29,9 +39,28 @@ public sealed class Loading : Component
     /// <summary>The screen's own animation controller.</summary>
     public Animator? screen;
 
+    private Stage _stage;
+    private SceneLoadOperation? _load;
+    private bool _listening;
+
+    private enum Stage
+    {
+        Covering,
+        Loading,
+        Loaded,
+        Uncovering,
+    }
+
     /// <summary>Changes to the scene with this name behind a loading screen.</summary>
     public static void Run(string scene)
     {
+        if (_inCharge is { IsAlive: true, _stage: not Stage.Uncovering } current)
+        {
+            target = scene;
+            finished = false;
+            current.FollowTarget();
+            return;
+        }
         // A missing template has been logged by the loader; the game then stays where it is.
         if (Resources.Load<SceneObject>(LoadingPrefabPath) is not { } template) return;
         var instance = SceneObject.Instantiate(template);
@@ -43,16 +72,23 @@ public sealed class Loading : Component
     /// <summary>Animation event: the screen is covered.</summary>
     public void LoadTargetScene()
     {
-        operation = Scenes.LoadAsync(target);
-        Scenes.Loaded += SceneLoaded;
-        screen!.SetFloat(SpeedParameter, 0f);
+        if (_stage != Stage.Covering) return;
+        StartLoad();
     }
 
     /// <summary>Animation event at the end: the new scene is uncovered.</summary>
     public void Dispose() => SceneObject.Destroy(SceneObject);
 
+    /// <summary>The music has let go of the loading screen: it uncovers unless its own load is still on its way.</summary>
+    internal static void ReleasedByMusic(Animator loadingScreen)
+    {
+        if (loadingScreen.GetComponent<Loading>() is { } loading) loading.ApplyStage();
+        else loadingScreen.SetFloat(SpeedParameter, 1f);
+    }
+
     internal static void ResetForTests()
     {
+        _inCharge = null;
         target = "";
         operation = null;
         activeAnimator = null;
@@ -63,13 +99,66 @@ public sealed class Loading : Component
     {
         SceneObject.SurviveSceneLoads(SceneObject);
         activeAnimator = screen;
+        _inCharge = this;
+    }
+
+    // The animation is driven from here every frame too, so a hold or release meant for another
+    // moment (the music's, or a load that failed in the background) never leaves it stuck.
+    protected override void Update() => ApplyStage();
+
+    protected override void OnDestroy()
+    {
+        StopListening();
+        if (_inCharge == this) _inCharge = null;
+    }
+
+    /// <summary>A newer target while this screen is loading or held: load it too, and wait for it.</summary>
+    private void FollowTarget()
+    {
+        if (_stage == Stage.Covering || _load?.SceneName == target) return;
+        StartLoad();
+    }
+
+    private void StartLoad()
+    {
+        _load = operation = Scenes.LoadAsync(target);
+        _stage = Stage.Loading;
+        if (!_listening)
+        {
+            Scenes.Loaded += SceneLoaded;
+            _listening = true;
+        }
+        ApplyStage();
     }
 
     private void SceneLoaded(Scene _)
     {
-        if (!BGMController.PausedDueToBGM) screen!.SetFloat(SpeedParameter, 1f);
-        Scenes.Loaded -= SceneLoaded;
+        // An older load of this screen came in; the newest is still on its way.
+        if (_load is not { IsDone: true }) return;
+        StopListening();
         operation = null;
         finished = true;
+        _stage = Stage.Loaded;
+        ApplyStage();
+    }
+
+    private void ApplyStage()
+    {
+        if (_stage == Stage.Loading && _load?.Error is not null)
+        {
+            // The engine has logged why; the scene still in place is uncovered again.
+            StopListening();
+            if (operation == _load) operation = null;
+            _stage = Stage.Uncovering;
+        }
+        if (_stage == Stage.Loaded && !BGMController.PausedDueToBGM) _stage = Stage.Uncovering;
+        screen!.SetFloat(SpeedParameter, _stage is Stage.Loading or Stage.Loaded ? 0f : 1f);
+    }
+
+    private void StopListening()
+    {
+        if (!_listening) return;
+        Scenes.Loaded -= SceneLoaded;
+        _listening = false;
     }
 }

@@ -64,6 +64,25 @@ public class LoadingProgressTests : IDisposable
         Assert.Equal("00.0%", progress.text!.Value);
     }
 
+    [Fact]
+    public void The_bar_of_a_real_loading_screen_is_filled_to_the_percentage_its_text_shows()
+    {
+        _game.Engine.Scenes.Define("Next", () => { });
+        _game.Load("First", () => { });
+
+        Loading.Run("Next");
+        var text = SceneObject.Find("Progress")!.GetComponent<Text>()!;
+        var fill = SceneObject.Find("Fill")!.Transform;
+        var frames = 0;
+        while (SceneObject.FindFirst<Loading>() is not null && frames++ < 120)
+        {
+            _game.Step();
+            var shown = float.Parse(text.Value.TrimEnd('%'), CultureInfo.InvariantCulture);
+            Assert.Equal(shown / 100f, fill.LocalScale.X, 1e-5f);
+        }
+        Assert.InRange(frames, 20, 119);
+    }
+
     private static LoadingProgress MakeProgress()
     {
         var o = new SceneObject("Progress");

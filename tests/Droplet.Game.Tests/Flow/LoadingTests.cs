@@ -41,16 +41,16 @@ public class LoadingTests : IDisposable
     }
 
     [Fact]
-    public void An_unknown_scene_leaves_the_screen_covered_and_the_scene_as_it_was()
+    public void A_scene_that_cannot_load_uncovers_the_scene_that_is_still_there()
     {
         _game.Load("First", () => new SceneObject("First Thing"));
 
         Loading.Run("Nowhere");
         _game.Step(120);
 
-        var screen = SceneObject.FindFirst<Loading>()!;
-        Assert.Equal(0f, screen.screen!.GetFloat("speed"));
+        Assert.Empty(SceneObject.FindAll<Loading>());
         Assert.Equal("First", Scenes.ActiveScene.Name);
+        Assert.NotNull(SceneObject.Find("First Thing"));
         Assert.False(Loading.finished);
         Assert.Contains(_game.Errors, e => e.Contains("Nowhere", StringComparison.Ordinal));
     }
@@ -68,6 +68,71 @@ public class LoadingTests : IDisposable
 
         Assert.Equal("B", Scenes.ActiveScene.Name);
         Assert.Empty(SceneObject.FindAll<Loading>());
+    }
+
+    /// <summary>
+    /// A second change asked for at every stage of the first: covering, loading, held while the
+    /// old track fades out, uncovering, and after. Each scene brings a new track, so the music
+    /// holds every screen.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(10)]
+    [InlineData(21)]
+    [InlineData(22)]
+    [InlineData(23)]
+    [InlineData(40)]
+    [InlineData(60)]
+    [InlineData(82)]
+    [InlineData(84)]
+    [InlineData(95)]
+    [InlineData(130)]
+    public void A_change_asked_for_while_one_is_under_way_ends_in_the_newest_scene_with_every_screen_gone(int framesBetween)
+    {
+        _game.Engine.Scenes.Define("Cave", () => FlowWorld.Music(FlowWorld.Track("Cave")));
+        _game.Engine.Scenes.Define("Shore", () =>
+        {
+            FlowWorld.Music(FlowWorld.Track("Shore"));
+            _ = new SceneObject("Shore Thing");
+        });
+        _game.Load("Woods", () => FlowWorld.Music(FlowWorld.Track("Forest")));
+
+        Loading.Run("Cave");
+        _game.Step(framesBetween);
+        Loading.Run("Shore");
+
+        Assert.True(_game.Host.StepUntil(() => SceneObject.FindAll<Loading>().Count == 0, 600), "a loading screen was left behind");
+        Assert.Equal("Shore", Scenes.ActiveScene.Name);
+        Assert.NotNull(SceneObject.Find("Shore Thing"));
+        Assert.False(BGMController.PausedDueToBGM);
+        Assert.Empty(_game.Errors);
+    }
+
+    [Fact]
+    public void Many_quick_changes_leave_only_the_current_scene_and_the_survivors()
+    {
+        string[] scenes = ["A", "B", "C"];
+        foreach (var name in scenes)
+            _game.Engine.Scenes.Define(name, () =>
+            {
+                FlowWorld.Music(FlowWorld.Track(name));
+                _ = new SceneObject(name + " Thing");
+            });
+        _game.Load("First", () => { });
+        var random = new Random(13);
+
+        for (var i = 0; i < 200; i++)
+        {
+            Loading.Run(scenes[i % scenes.Length]);
+            _game.Step(random.Next(0, 90));
+        }
+        Assert.True(_game.Host.StepUntil(() => SceneObject.FindAll<Loading>().Count == 0, 600));
+        // Older tracks may still be fading out; a fade-out lasts a second.
+        _game.Step(90);
+
+        var roots = _game.Engine.Scenes.RootObjects().Select(r => r.Name).Order();
+        Assert.Equal(["B Thing", "BGM"], roots);
+        Assert.Empty(_game.Errors);
     }
 
     [Fact]

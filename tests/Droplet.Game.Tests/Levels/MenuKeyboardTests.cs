@@ -61,6 +61,29 @@ public class MenuKeyboardTests : IDisposable
         Assert.Empty(_game.Errors);
     }
 
+    /// <summary>A selected level pressed again two or three times within a moment: the level is entered and playable.</summary>
+    [Theory]
+    [InlineData(KeyCode.Space, 2, 4)]
+    [InlineData(KeyCode.Space, 2, 10)]
+    [InlineData(KeyCode.Return, 2, 18)]
+    [InlineData(KeyCode.Space, 3, 6)]
+    [InlineData(KeyCode.Return, 3, 12)]
+    public void Rapid_presses_on_a_level_enter_it_and_leave_no_loading_screen(int key, int presses, int framesApart)
+    {
+        _game.Host.LoadScene("LevelSelect");
+        _game.Step(5);
+
+        for (var i = 0; i < presses; i++)
+        {
+            _game.Tap(key);
+            _game.Step(framesApart - 2);
+        }
+
+        AssertEntered("Level1");
+        Assert.NotNull(SceneObject.FindFirst<Droplet.Game.Character.CharacterController>());
+        Assert.Empty(_game.Errors);
+    }
+
     private static MenuNavigation Navigation() => SceneObject.FindFirst<MenuNavigation>()!;
 
     /// <summary>Waits for the scene and its loading screen to be gone, then a frame more so its menu has its focus.</summary>
