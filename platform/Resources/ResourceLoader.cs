@@ -32,7 +32,9 @@ public sealed class ResourceLoader
         var kind = KindOf(assetType);
         if (_cache.TryGetValue((kind.AssetType, path), out var cached)) return cached;
         var file = FindFile(path, kind);
-        return file is null ? null : Make(path, kind, file, File.ReadAllBytes(file));
+        if (file is null) return null;
+        var read = Read(file);
+        return read.Bytes is null ? Refuse(path, read) : Make(path, kind, file, read.Bytes);
     }
 
     public ResourceRequest<T> LoadAsync<T>(string path) where T : class
@@ -41,18 +43,18 @@ public sealed class ResourceLoader
         var request = new ResourceRequest<T>(path);
         if (_cache.TryGetValue((kind.AssetType, path), out var cached))
         {
-            request.ReadTask = Task.FromResult<(string, byte[])?>(null);
+            request.ReadTask = Task.FromResult<FileRead?>(null);
             _pending.Add(new PendingRequest<T>(request, () => (T)cached));
             return request;
         }
         var file = FindFile(path, kind);
         request.ReadTask = file is null
-            ? Task.FromResult<(string, byte[])?>(null)
-            : Task.Run<(string, byte[])?>(() => (file, File.ReadAllBytes(file)));
+            ? Task.FromResult<FileRead?>(null)
+            : Task.Run<FileRead?>(() => Read(file));
         _pending.Add(new PendingRequest<T>(request, () =>
         {
-            var read = request.ReadTask.Result;
-            return read is null ? null : (T?)Make(path, kind, read.Value.Item1, read.Value.Item2);
+            if (request.ReadTask.Result is not { } read) return null;
+            return read.Bytes is null ? (T?)Refuse(path, read) : (T?)Make(path, kind, read.File, read.Bytes);
         }));
         return request;
     }
@@ -67,7 +69,14 @@ public sealed class ResourceLoader
             return null;
         }
         foreach (var extension in kind.Extensions)
+        {
             if (File.Exists(basePath + extension)) return basePath + extension;
+            if (Directory.Exists(basePath + extension))
+            {
+                _engine.Log.Error($"Resource \"{path}\" could not be read from {basePath + extension}: it is a folder, not a file.");
+                return null;
+            }
+        }
         _engine.Log.Error($"Resource \"{path}\" ({kind.AssetType.Name}) not found under {ContentRoot}.");
         return null;
     }
@@ -93,6 +102,25 @@ public sealed class ResourceLoader
         }
     }
 
+    /// <summary>Reads a file's bytes; a file that cannot be read (no permission, gone, a directory) gives the reason instead. Safe on any thread.</summary>
+    private static FileRead Read(string file)
+    {
+        try
+        {
+            return new FileRead(file, File.ReadAllBytes(file), null);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return new FileRead(file, null, ex.Message);
+        }
+    }
+
+    private object? Refuse(string path, FileRead read)
+    {
+        _engine.Log.Error($"Resource \"{path}\" could not be read from {read.File}: {read.Problem}");
+        return null;
+    }
+
     private object? Make(string path, AssetKind kind, string file, byte[] bytes)
     {
         try
@@ -107,6 +135,8 @@ public sealed class ResourceLoader
             return null;
         }
     }
+
+    internal sealed record FileRead(string File, byte[]? Bytes, string? Problem);
 
     private interface IPendingRequest
     {

@@ -17,7 +17,7 @@ public sealed class ResourceRequest<T> where T : class
 
     public event Action<ResourceRequest<T>>? Completed;
 
-    internal Task<(string File, byte[] Bytes)?>? ReadTask { get; set; }
+    internal Task<ResourceLoader.FileRead?>? ReadTask { get; set; }
 
     internal void Complete(T? asset)
     {

@@ -64,10 +64,10 @@ public sealed class SceneLoader
         {
             document = operation.ReadTask.GetAwaiter().GetResult();
         }
-        catch (Exception ex) when (ex is ContentException or IOException)
+        catch (Exception ex) when (ex is ContentException or IOException or UnauthorizedAccessException)
         {
-            operation.Error = ex.Message;
-            _engine.Log.Error($"Scene \"{operation.SceneName}\" could not be loaded: {ex.Message}");
+            // IO messages name the file; content errors name file, object and field.
+            Fail(operation, ex.Message);
             return;
         }
         Swap(operation, document);
@@ -75,21 +75,34 @@ public sealed class SceneLoader
 
     private void Swap(SceneLoadOperation operation, SceneDocument? document)
     {
-        foreach (var root in _engine.Objects.Roots())
+        // The new scene is built before the old one goes, so a scene that cannot be built leaves
+        // the player where they are. Its objects wake only once the old ones are destroyed.
+        var oldRoots = _engine.Objects.Roots();
+        Action? wake = null;
+        if (document is not null)
+        {
+            try
+            {
+                wake = SceneBuilder.Build(_engine, document);
+            }
+            catch (ContentException ex)
+            {
+                Fail(operation, ex.Message);
+                return;
+            }
+        }
+        foreach (var root in oldRoots)
             if (!root.SurvivesSceneLoads) _engine.Lifecycle.DestroyNow(root);
         ActiveScene = new Scene(operation.SceneName);
-        try
-        {
-            if (document is null) _defined[operation.SceneName]();
-            else SceneBuilder.Build(_engine, document);
-        }
-        catch (ContentException ex)
-        {
-            operation.Error = ex.Message;
-            _engine.Log.Error($"Scene \"{operation.SceneName}\" could not be loaded: {ex.Message}");
-            return;
-        }
+        if (wake is null) _defined[operation.SceneName]();
+        else wake();
         operation.Finish();
         Loaded?.Invoke(ActiveScene);
+    }
+
+    private void Fail(SceneLoadOperation operation, string reason)
+    {
+        operation.Error = reason;
+        _engine.Log.Error($"Scene \"{operation.SceneName}\" could not be loaded: {reason}");
     }
 }

@@ -57,16 +57,19 @@ internal sealed partial class ObjectBuilder(Engine engine, string file, bool dor
         return sceneObject;
     }
 
-    /// <summary>Resolves references, ends construction, reports every error at once, and wakes the roots unless building templates.</summary>
-    public void Finish()
+    /// <summary>Resolves references, ends construction and reports every error at once; on errors nothing built is left.</summary>
+    public void Complete()
     {
         foreach (var bind in _references) bind();
         foreach (var o in _created) o.IsUnderConstruction = false;
-        if (_errors.Count > 0)
-        {
-            foreach (var root in _roots) engine.Lifecycle.DestroyNow(root);
-            throw new ContentException(_errors);
-        }
+        if (_errors.Count == 0) return;
+        foreach (var root in _roots) engine.Lifecycle.DestroyNow(root);
+        throw new ContentException(_errors);
+    }
+
+    /// <summary>Wakes the roots built, unless building templates, which stay dormant prototypes.</summary>
+    public void Wake()
+    {
         if (dormant) return;
         foreach (var root in _roots) engine.Lifecycle.WakeTree(root);
     }

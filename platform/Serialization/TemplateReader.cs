@@ -8,7 +8,7 @@ internal static class TemplateReader
         var root = ContentJson.Parse(source.FilePath, source.Text).RootElement;
         var builder = new ObjectBuilder(source.Engine, source.FilePath, dormant: true);
         var prototype = builder.BuildObject(root, parent: null, parentPath: "");
-        builder.Finish();
+        builder.Complete();
         return prototype;
     }
 }
