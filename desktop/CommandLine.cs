@@ -6,17 +6,40 @@ using Droplet.Desktop.Window;
 
 namespace Droplet.Desktop;
 
-/// <summary>The executable's flags; --help lists them. Without --headless the game opens in a window.</summary>
+/// <summary>
+/// The executable's flags; --help lists them. Without --headless the game opens in a window. Exit
+/// codes: 0 after a normal quit, 1 when something fails while the game runs, 2 for a bad flag or
+/// file (one line on stderr says which), 3 when no window can be opened.
+/// </summary>
 internal static class CommandLine
 {
     public const string DefaultScene = "Title";
+    public const int RunFailedExitCode = 1;
     public const int BadInputExitCode = 2;
+    private const string HelpHint = "(--help lists the flags)";
+
+    /// <summary>Parses and runs; a bad flag gives one line on <paramref name="errors"/> and <see cref="BadInputExitCode"/>, without the help text.</summary>
+    public static int Run(string[] args, TextWriter output, TextWriter errors)
+    {
+        var result = Build(output, errors).Parse(args);
+        if (result.Errors.Count > 0)
+        {
+            errors.WriteLine($"{result.Errors[0].Message} {HelpHint}");
+            return BadInputExitCode;
+        }
+        // The game handles termination signals itself, through its quit sequence.
+        return result.Invoke(new InvocationConfiguration { Output = output, Error = errors, ProcessTerminationTimeout = null });
+    }
 
     public static RootCommand Build(TextWriter output, TextWriter errors)
     {
         var headless = new Option<bool>("--headless") { Description = "Run without a window at a fixed frame time and print frame figures at the end." };
         var scene = new Option<string>("--scene") { Description = "The scene to start in (a file Scenes\\NAME.scene.json under content); the title screen by default.", DefaultValueFactory = _ => DefaultScene };
-        var frames = new Option<int>("--frames") { Description = "With --headless: how many frames to run.", DefaultValueFactory = _ => 600 };
+        var frames = new Option<int>("--frames") { Description = "With --headless: how many frames to run (at least 1).", DefaultValueFactory = _ => 600 };
+        frames.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<int>() < 1) result.AddError($"--frames: a whole number from 1, not \"{result.Tokens[0].Value}\".");
+        });
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for saved data and logs (default: the user data folder of Droplet; DROPLET_DATA_DIR also sets it)." };
         var screenshot = new Option<ScreenshotRequest?>("--screenshot")
         {
@@ -46,7 +69,7 @@ internal static class CommandLine
                 try { input = InputReplay.Load(replayFile); }
                 catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or FormatException)
                 {
-                    errors.WriteLine($"Cannot use the replay file: {ex.Message}");
+                    errors.WriteLine($"Cannot use the replay file: {InputReplay.Printable(ex.Message)}");
                     return BadInputExitCode;
                 }
             }
@@ -61,7 +84,7 @@ internal static class CommandLine
                 WindowHeight = size?.Height ?? LaunchSettings.DefaultWindowHeight,
                 Replay = input,
             };
-            return result.GetValue(headless) ? HeadlessRun.Run(settings, output) : WindowRun.Run(settings, errors);
+            return result.GetValue(headless) ? HeadlessRun.Run(settings, output, errors) : WindowRun.Run(settings, errors);
         });
         return root;
     }

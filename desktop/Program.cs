@@ -11,6 +11,6 @@ internal static class Program
     {
         // Scene files find component types among the loaded assemblies, so the game's must be in before the first scene is read.
         Assembly.Load(new AssemblyName(GameAssembly));
-        return CommandLine.Build(Console.Out, Console.Error).Parse(args).Invoke();
+        return CommandLine.Run(args, Console.Out, Console.Error);
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text;
 using Droplet.Platform;
 
 namespace Droplet.Desktop.Devices;
@@ -13,33 +14,63 @@ namespace Droplet.Desktop.Devices;
 /// 31 key 114 up
 /// 60 pointer 0 960 540 down   # pointer id, x, y, down or up
 /// </code>
+/// The file is read line by line, up to <see cref="MaxFileBytes"/> and <see cref="MaxLineLength"/>,
+/// so a device or a huge file is refused instead of read into memory.
 /// </summary>
 internal sealed class InputReplay
 {
+    public const long MaxFileBytes = 64L * 1024 * 1024;
+    public const int MaxLineLength = 256;
+    private const int ShownLength = 60;
+
     private readonly SortedDictionary<long, List<Action<InputState>>> _byFrame;
 
     private InputReplay(SortedDictionary<long, List<Action<InputState>>> byFrame) => _byFrame = byFrame;
 
     public IEnumerable<long> Frames => _byFrame.Keys;
 
-    /// <summary>Reads a replay file; a bad line throws <see cref="FormatException"/> naming the file and line.</summary>
-    public static InputReplay Load(string path) => Parse(path, File.ReadAllLines(path));
+    /// <summary>Reads a replay file; a bad line or file throws <see cref="FormatException"/> naming the file (and line).</summary>
+    public static InputReplay Load(string path)
+    {
+        if (string.IsNullOrWhiteSpace(path)) throw new FormatException("--replay needs the name of a file.");
+        if (Directory.Exists(path)) throw new FormatException($"{path} is a folder, not a replay file.");
+        using var reader = new StreamReader(path, Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        if (reader.BaseStream.CanSeek && reader.BaseStream.Length > MaxFileBytes) throw TooLarge(path);
+        return Parse(path, ReadLines(path, reader));
+    }
 
-    public static InputReplay Parse(string name, IReadOnlyList<string> lines)
+    public static InputReplay Parse(string name, IEnumerable<string> lines)
     {
         var byFrame = new SortedDictionary<long, List<Action<InputState>>>();
-        for (var i = 0; i < lines.Count; i++)
+        var number = 0;
+        foreach (var text in lines)
         {
-            var text = lines[i];
+            number++;
             var comment = text.IndexOf('#');
             var parts = (comment >= 0 ? text[..comment] : text).Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             if (parts.Length == 0) continue;
             var (frame, action) = ParseLine(parts) ?? throw new FormatException(
-                $"{name}:{i + 1}: expected \"FRAME key CODE down|up\" or \"FRAME pointer ID X Y down|up\", got \"{text.Trim()}\".");
+                $"{name}:{number}: expected \"FRAME key CODE down|up\" or \"FRAME pointer ID X Y down|up\", got \"{Printable(text.Trim())}\".");
             if (!byFrame.TryGetValue(frame, out var list)) byFrame[frame] = list = [];
             list.Add(action);
         }
         return new InputReplay(byFrame);
+    }
+
+    /// <summary>Text made safe for one line of a terminal: control and unprintable characters become '?', and a long text is cut.</summary>
+    public static string Printable(string text)
+    {
+        var shown = new StringBuilder(Math.Min(text.Length, ShownLength + 1));
+        foreach (var c in text)
+        {
+            if (shown.Length == ShownLength)
+            {
+                shown.Append('…');
+                break;
+            }
+            shown.Append(IsPrintable(c) ? c : '?');
+        }
+        return shown.ToString();
     }
 
     /// <summary>Gives the engine the events of one frame.</summary>
@@ -70,4 +101,36 @@ internal sealed class InputReplay
     }
 
     private static bool IsState(string word) => word is "down" or "up";
+
+    private static bool IsPrintable(char c) => CharUnicodeInfo.GetUnicodeCategory(c) is not (UnicodeCategory.Control or UnicodeCategory.Format
+        or UnicodeCategory.Surrogate or UnicodeCategory.PrivateUse or UnicodeCategory.OtherNotAssigned or UnicodeCategory.LineSeparator
+        or UnicodeCategory.ParagraphSeparator) && c != '\uFFFD';
+
+    /// <summary>Lines of at most <see cref="MaxLineLength"/> characters, up to <see cref="MaxFileBytes"/> in all; a NUL means the file is not text.</summary>
+    private static IEnumerable<string> ReadLines(string path, StreamReader reader)
+    {
+        var line = new StringBuilder();
+        var number = 1;
+        long read = 0;
+        int next;
+        while ((next = reader.Read()) >= 0)
+        {
+            if (++read > MaxFileBytes) throw TooLarge(path);
+            var c = (char)next;
+            if (c == '\n')
+            {
+                yield return line.ToString();
+                line.Clear();
+                number++;
+                continue;
+            }
+            if (c == '\r') continue;
+            if (c == '\0') throw new FormatException($"{path}:{number}: holds binary data; a replay file is text.");
+            if (line.Length == MaxLineLength) throw new FormatException($"{path}:{number}: a line longer than {MaxLineLength} characters; a replay line is short.");
+            line.Append(c);
+        }
+        if (line.Length > 0) yield return line.ToString();
+    }
+
+    private static FormatException TooLarge(string path) => new($"{path}: larger than {MaxFileBytes / (1024 * 1024)} MiB; a replay file is far smaller.");
 }

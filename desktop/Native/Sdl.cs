@@ -37,6 +37,16 @@ internal static class Sdl
         else SDL_EnableScreenSaver();
     }
 
+    /// <summary>The video driver SDL chose ("x11", "wayland", …; "offscreen" or "dummy" when it found no display).</summary>
+    public static string CurrentVideoDriver => Marshal.PtrToStringUTF8(SDL_GetCurrentVideoDriver()) ?? "";
+
+    /// <summary>The size of the first display in pixels, or null when SDL cannot tell.</summary>
+    public static (int Width, int Height)? DisplaySize()
+    {
+        if (SDL_GetDisplayBounds(0, out var bounds) != 0 || bounds.W <= 0 || bounds.H <= 0) return null;
+        return (bounds.W, bounds.H);
+    }
+
     public static string LastError => Marshal.PtrToStringUTF8(SDL_GetError()) ?? "";
 
     private static byte[] Utf8(string text)
@@ -68,6 +78,21 @@ internal static class Sdl
 
     [DllImport(Library)]
     private static extern IntPtr SDL_GetError();
+
+    [DllImport(Library)]
+    private static extern IntPtr SDL_GetCurrentVideoDriver();
+
+    [DllImport(Library)]
+    private static extern int SDL_GetDisplayBounds(int displayIndex, out SdlRect bounds);
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct SdlRect
+    {
+        public int X;
+        public int Y;
+        public int W;
+        public int H;
+    }
 
     [DllImport(Library)]
     private static extern void SDL_DisableScreenSaver();

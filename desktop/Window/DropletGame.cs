@@ -24,6 +24,7 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
     public const string SceneLoadedMessage = "Loaded scene";
 
     private readonly LaunchSettings _settings;
+    private readonly QuitSignals _signals;
     private readonly GraphicsDeviceManager _graphics;
     private readonly InputFeeder _input;
     private readonly IAudioOutput _audio;
@@ -38,14 +39,17 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
     private bool? _screenKeptOn;
     private volatile bool _quitRequested;
 
-    public DropletGame(LaunchSettings settings)
+    public DropletGame(LaunchSettings settings, QuitSignals signals)
     {
         _settings = settings;
+        _signals = signals;
         _drawView = DrawView;
+        // SDL is up once the base game exists, so the display can be asked.
+        var (width, height) = WindowSize.Fit(settings.WindowWidth, settings.WindowHeight, Sdl.DisplaySize(), out var sizeNotice);
         _graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = settings.WindowWidth,
-            PreferredBackBufferHeight = settings.WindowHeight,
+            PreferredBackBufferWidth = width,
+            PreferredBackBufferHeight = height,
             SynchronizeWithVerticalRetrace = true,
             HardwareModeSwitch = false,
         };
@@ -63,13 +67,23 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
             DataPath = settings.DataPath,
             Clipboard = new SdlClipboard(),
             AudioOutput = _audio,
-            EchoLogToConsole = true,
         });
+        // An unknown first scene is a bad flag, told in one line by the caller; everything else is echoed from here on.
+        _firstLoad = Engine.Scenes.LoadAsync(settings.Scene);
+        FirstSceneError = _firstLoad.Error;
+        Engine.Log.EchoToConsole = true;
+        if (sizeNotice is not null) Engine.Log.Warning(sizeNotice);
         if (audioProblem is not null) Engine.Log.Warning(audioProblem);
         _input = new InputFeeder(Engine.Input);
     }
 
     public Engine Engine { get; }
+
+    /// <summary>Why the first scene is not known, or null; the game should not run then.</summary>
+    public string? FirstSceneError { get; }
+
+    /// <summary>True when SDL found no display and fell back to drawing off screen.</summary>
+    public static bool IsOffScreen => Sdl.CurrentVideoDriver is "offscreen" or "dummy";
 
     /// <summary>0 after a normal quit; 1 when the first scene or the screenshot failed.</summary>
     public int ExitCode { get; private set; }
@@ -87,7 +101,6 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
         Window.ClientSizeChanged += (_, _) => OnClientSizeChanged();
         Deactivated += (_, _) => _input.ReleaseAll();
         base.Initialize();
-        _firstLoad = Engine.Scenes.LoadAsync(_settings.Scene);
     }
 
     protected override void LoadContent()
@@ -102,7 +115,7 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
     protected override void Update(GameTime gameTime)
     {
         _stats.BeginFrame();
-        if (_quitRequested)
+        if (_quitRequested || _signals.Received)
         {
             Exit();
             return;

@@ -6,13 +6,28 @@ namespace Droplet.Desktop.Window;
 internal static class WindowRun
 {
     public const int NoWindowExitCode = 3;
+    public const string NoDisplayMessage = "Cannot open the game's window: no display was found. Without a display, --headless runs the game without one.";
+
+    /// <summary>Set to "offscreen" (or "dummy"), this asks SDL to draw off screen on purpose.</summary>
+    public const string VideoDriverVariable = "SDL_VIDEODRIVER";
 
     public static int Run(LaunchSettings settings, TextWriter errors)
     {
+        // Signals are held from the first moment, so a quit asked for during start-up still runs the quit sequence.
+        using var signals = new QuitSignals();
         try
         {
-            using var game = new DropletGame(settings);
-            using var signals = new QuitSignals(game.RequestQuit);
+            using var game = new DropletGame(settings, signals);
+            if (DropletGame.IsOffScreen && string.IsNullOrEmpty(Environment.GetEnvironmentVariable(VideoDriverVariable)))
+            {
+                errors.WriteLine(NoDisplayMessage);
+                return NoWindowExitCode;
+            }
+            if (game.FirstSceneError is { } unknown)
+            {
+                errors.WriteLine($"--scene: {unknown}");
+                return CommandLine.BadInputExitCode;
+            }
             game.Run();
             return game.ExitCode;
         }
@@ -20,6 +35,12 @@ internal static class WindowRun
         {
             errors.WriteLine($"Cannot open the game's window: {ex.Message} Without a display, --headless runs the game without one.");
             return NoWindowExitCode;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // The game's own files (its font) could not be read.
+            errors.WriteLine($"Cannot start the game: {ex.Message}");
+            return CommandLine.RunFailedExitCode;
         }
     }
 }

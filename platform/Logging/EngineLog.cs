@@ -27,9 +27,22 @@ public sealed class EngineLog
     private void Write(string message, LogKind kind) =>
         Emit(message, kind >= LogKind.Error ? new StackTrace(2, false).ToString() : "", kind);
 
+    /// <summary>A terminal that has gone (its window closed, which also sends SIGHUP) must not stop the quit sequence: the echo just ends.</summary>
+    private void Echo(string line)
+    {
+        try
+        {
+            Console.Error.WriteLine(line);
+        }
+        catch (IOException)
+        {
+            EchoToConsole = false;
+        }
+    }
+
     private void Emit(string message, string stackTrace, LogKind kind)
     {
-        if (EchoToConsole) Console.Error.WriteLine($"[{kind}] {message}");
+        if (EchoToConsole) Echo($"[{kind}] {message}");
         MessageReceived?.Invoke(message, stackTrace, kind);
     }
 }
