@@ -35,11 +35,12 @@ internal static class CommandLine
     {
         var headless = new Option<bool>("--headless") { Description = "Run without a window at a fixed frame time and print frame figures at the end." };
         var scene = new Option<string>("--scene") { Description = "The scene to start in (a file Scenes\\NAME.scene.json under content); the title screen by default.", DefaultValueFactory = _ => DefaultScene };
-        var frames = new Option<int>("--frames") { Description = "With --headless: how many frames to run (at least 1).", DefaultValueFactory = _ => 600 };
-        frames.Validators.Add(result =>
+        var frames = new Option<int>("--frames")
         {
-            if (result.GetValueOrDefault<int>() < 1) result.AddError($"--frames: a whole number from 1, not \"{result.Tokens[0].Value}\".");
-        });
+            Description = "With --headless: how many frames to run (at least 1).",
+            DefaultValueFactory = _ => 600,
+            CustomParser = ParseFrames,
+        };
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for saved data and logs (default: the user data folder of Droplet; DROPLET_DATA_DIR also sets it)." };
         var screenshot = new Option<ScreenshotRequest?>("--screenshot")
         {
@@ -104,6 +105,14 @@ internal static class CommandLine
             return null;
         }
         return new ScreenshotRequest(frame, path);
+    }
+
+    private static int ParseFrames(ArgumentResult result)
+    {
+        var text = result.Tokens[0].Value;
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var frames) && frames >= 1) return frames;
+        result.AddError($"--frames: a whole number from 1, not \"{InputReplay.Printable(text)}\".");
+        return 0;
     }
 
     private static (int Width, int Height)? ParseWindowSize(ArgumentResult result)

@@ -6,7 +6,6 @@ namespace Droplet.Desktop;
 /// <summary>Runs a scene without a window and reports frames per second and bytes allocated per frame.</summary>
 internal static class HeadlessRun
 {
-    public const string SceneLoadedMessage = Window.DropletGame.SceneLoadedMessage;
 
     public static int Run(LaunchSettings settings, TextWriter output, TextWriter errors)
     {
@@ -29,7 +28,7 @@ internal static class HeadlessRun
         host.Engine.Log.EchoToConsole = true;
         host.StepUntil(() => firstLoad.IsDone || firstLoad.Error is not null, 10);
         if (!firstLoad.IsDone) return CommandLine.RunFailedExitCode;
-        host.Engine.Log.Info($"{SceneLoadedMessage} \"{settings.Scene}\" at frame {host.Engine.FrameCount}.");
+        host.Engine.Log.Info($"{Window.DropletGame.SceneLoadedMessage} \"{settings.Scene}\" at frame {host.Engine.FrameCount}.");
 
         // A signal ends the run at the next frame, through the engine's quit sequence.
         bool Stepping() => !signals.Received && !host.Engine.HasQuit;

@@ -50,20 +50,20 @@ internal sealed class InputReplay
             var parts = (comment >= 0 ? text[..comment] : text).Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             if (parts.Length == 0) continue;
             var (frame, action) = ParseLine(parts) ?? throw new FormatException(
-                $"{name}:{number}: expected \"FRAME key CODE down|up\" or \"FRAME pointer ID X Y down|up\", got \"{Printable(text.Trim())}\".");
+                $"{name}:{number}: expected \"FRAME key CODE down|up\" or \"FRAME pointer ID X Y down|up\", got \"{Printable(text.Trim(), ShownLength)}\".");
             if (!byFrame.TryGetValue(frame, out var list)) byFrame[frame] = list = [];
             list.Add(action);
         }
         return new InputReplay(byFrame);
     }
 
-    /// <summary>Text made safe for one line of a terminal: control and unprintable characters become '?', and a long text is cut.</summary>
-    public static string Printable(string text)
+    /// <summary>Text made safe for one line of a terminal: control and unprintable characters become '?', and text past the limit is cut.</summary>
+    public static string Printable(string text, int maxLength = int.MaxValue)
     {
         var shown = new StringBuilder(Math.Min(text.Length, ShownLength + 1));
         foreach (var c in text)
         {
-            if (shown.Length == ShownLength)
+            if (shown.Length == maxLength)
             {
                 shown.Append('…');
                 break;

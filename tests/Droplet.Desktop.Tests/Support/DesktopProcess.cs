@@ -16,21 +16,34 @@ internal sealed class DesktopProcess : IDisposable
     private readonly List<string> _lines = [];
     private readonly Lock _lock = new();
 
-    private DesktopProcess(IEnumerable<string> arguments, IReadOnlyDictionary<string, string>? environment)
+    private DesktopProcess(IEnumerable<string> arguments, IReadOnlyDictionary<string, string>? environment, bool throughDotnetRun = false)
     {
         DataDir = Directory.CreateTempSubdirectory("droplet-window-test-").FullName;
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+        var start = new ProcessStartInfo(throughDotnetRun ? "setsid" : dotnet)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             WorkingDirectory = AppContext.BaseDirectory,
         };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Droplet.Desktop.dll"));
+        if (throughDotnetRun)
+        {
+            // As a player starts it from the repository, in a process group of its own (setsid
+            // runs dotnet in place, so the group's id is this process's id).
+            var configuration = new DirectoryInfo(AppContext.BaseDirectory).Parent!.Name;
+            foreach (var argument in (string[])[dotnet, "run", "--project", Repository.DesktopProject, "--no-build", "-c", configuration, "--"])
+                start.ArgumentList.Add(argument);
+        }
+        else
+            start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Droplet.Desktop.dll"));
         foreach (var argument in arguments) start.ArgumentList.Add(argument);
         start.ArgumentList.Add("--data-dir");
         start.ArgumentList.Add(DataDir);
         start.Environment["ALSOFT_DRIVERS"] = "null";
-        foreach (var (key, value) in environment ?? new Dictionary<string, string>()) start.Environment[key] = value;
+        // An empty value takes the variable away.
+        foreach (var (key, value) in environment ?? new Dictionary<string, string>())
+            if (value.Length == 0) start.Environment.Remove(key);
+            else start.Environment[key] = value;
         _process = new Process { StartInfo = start };
         _process.OutputDataReceived += (_, e) => Collect(e.Data);
         _process.ErrorDataReceived += (_, e) => Collect(e.Data);
@@ -55,6 +68,9 @@ internal sealed class DesktopProcess : IDisposable
 
     public static DesktopProcess Start(IReadOnlyDictionary<string, string> environment, params string[] arguments) => new(arguments, environment);
 
+    /// <summary>The game under `dotnet run`, leader of its own process group.</summary>
+    public static DesktopProcess StartThroughDotnetRun(params string[] arguments) => new(arguments, null, throughDotnetRun: true);
+
     /// <summary>Waits for a line containing the text; false when the process ended or time ran out first.</summary>
     public bool WaitForLine(string text)
     {
@@ -77,10 +93,10 @@ internal sealed class DesktopProcess : IDisposable
         return _process.ExitCode;
     }
 
-    public void Signal(int signal)
-    {
-        if (kill(_process.Id, signal) != 0) throw new InvalidOperationException($"kill({_process.Id}, {signal}) failed: {Marshal.GetLastPInvokeError()}");
-    }
+    public void Signal(int signal) => Kill(_process.Id, signal);
+
+    /// <summary>Signals every process of the group this process leads, as a terminal does.</summary>
+    public void SignalGroup(int signal) => Kill(-_process.Id, signal);
 
     public void Dispose()
     {
@@ -94,6 +110,11 @@ internal sealed class DesktopProcess : IDisposable
     {
         if (line is null) return;
         lock (_lock) _lines.Add(line);
+    }
+
+    private static void Kill(int target, int signal)
+    {
+        if (kill(target, signal) != 0) throw new InvalidOperationException($"kill({target}, {signal}) failed: {Marshal.GetLastPInvokeError()}");
     }
 
     [DllImport("libc", SetLastError = true)]

@@ -5,6 +5,8 @@ internal static class Repository
 {
     public static string ContentRoot { get; } = FindContent();
 
+    public static string DesktopProject { get; } = Path.Combine(Path.GetDirectoryName(ContentRoot)!, "desktop");
+
     private static string FindContent()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)

@@ -1,4 +1,5 @@
 using Droplet.Desktop.Tests.Support;
+using Droplet.Desktop.Window;
 using Droplet.Game.Sample;
 
 namespace Droplet.Desktop.Tests.Window;
@@ -7,8 +8,12 @@ namespace Droplet.Desktop.Tests.Window;
 [Collection(WindowCollection.Name)]
 public class WindowQuitTests
 {
+    private const int Sighup = 1;
     private const int Sigint = 2;
     private const int Sigterm = 15;
+
+    /// <summary>The window's last words, after the quit sequence: its frame figures.</summary>
+    private const string FrameSummaryLine = "[Info] Ran ";
 
     [SkippableFact]
     public void Closing_the_window_runs_the_quit_callbacks_and_exits_with_zero()
@@ -55,19 +60,104 @@ public class WindowQuitTests
         }
     }
 
+    /// <summary>Once, or repeated at once as a terminal or a process manager may do: the quit sequence runs once and to its end.</summary>
     [SkippableTheory]
-    [InlineData(Sigterm)]
-    [InlineData(Sigint)]
-    public void A_termination_signal_runs_the_quit_callbacks_and_exits_with_zero(int signal)
+    [InlineData(Sigterm, 1)]
+    [InlineData(Sigint, 1)]
+    [InlineData(Sighup, 1)]
+    [InlineData(Sigterm, 3)]
+    [InlineData(Sigint, 3)]
+    [InlineData(Sighup, 3)]
+    public void A_termination_signal_runs_the_quit_callbacks_and_exits_with_zero(int signal, int times)
     {
         Display.Require();
         using var game = DesktopProcess.Start("--scene", SampleLayout.SceneName);
         Assert.True(game.WaitForLine(GameWindow.FirstFrameLine), game.Output);
 
-        game.Signal(signal);
+        for (var i = 0; i < times; i++) game.Signal(signal);
 
         Assert.Equal(0, game.WaitForExit());
-        Assert.Contains(SampleQuit.Message, game.Output);
+        AssertQuitOnceToTheEnd(game.Output, FrameSummaryLine);
+    }
+
+    /// <summary>
+    /// `dotnet run` passes SIGTERM and SIGINT on to the game and exits with its code, so the game
+    /// gets them twice. SIGHUP ends `dotnet run` itself at once (exit 129, its own doing); the game
+    /// still quits through its sequence.
+    /// </summary>
+    [SkippableTheory]
+    [InlineData(Sigterm, true)]
+    [InlineData(Sigint, true)]
+    [InlineData(Sighup, false)]
+    public void A_signal_to_the_process_group_of_dotnet_run_quits_the_game_once_to_the_end(int signal, bool passedOn)
+    {
+        Display.Require();
+        using var game = DesktopProcess.StartThroughDotnetRun("--scene", SampleLayout.SceneName);
+        Assert.True(game.WaitForLine(GameWindow.FirstFrameLine), game.Output);
+
+        game.SignalGroup(signal);
+
+        var exitCode = game.WaitForExit();
+        if (passedOn) Assert.Equal(0, exitCode);
+        AssertQuitOnceToTheEnd(game.Output, FrameSummaryLine);
+    }
+
+    [Theory]
+    [InlineData(Sigterm, 1)]
+    [InlineData(Sigint, 1)]
+    [InlineData(Sighup, 1)]
+    [InlineData(Sigterm, 3)]
+    [InlineData(Sighup, 3)]
+    public void A_headless_run_quits_on_a_signal_through_the_same_sequence(int signal, int times)
+    {
+        using var game = DesktopProcess.Start("--headless", "--scene", SampleLayout.SceneName, "--frames", "100000000");
+        Assert.True(game.WaitForLine(DropletGame.SceneLoadedMessage), game.Output);
+
+        for (var i = 0; i < times; i++) game.Signal(signal);
+
+        Assert.Equal(0, game.WaitForExit());
+        AssertQuitOnceToTheEnd(game.Output, "frames per second:");
+    }
+
+    [Fact]
+    public void Without_a_display_the_game_says_so_and_exits_with_3_unless_asked_to_draw_off_screen()
+    {
+        var noDisplay = new Dictionary<string, string> { ["DISPLAY"] = "", ["WAYLAND_DISPLAY"] = "", [WindowRun.VideoDriverVariable] = "" };
+        using (var game = DesktopProcess.Start(noDisplay, "--scene", SampleLayout.SceneName))
+        {
+            Assert.Equal(WindowRun.NoWindowExitCode, game.WaitForExit());
+            Assert.Contains(WindowRun.NoDisplayMessage, game.Output);
+        }
+
+        var path = Path.Combine(Path.GetTempPath(), $"droplet-off-screen-{Guid.NewGuid():N}.png");
+        var offScreen = new Dictionary<string, string>(noDisplay) { [WindowRun.VideoDriverVariable] = "offscreen" };
+        using (var game = DesktopProcess.Start(offScreen, "--scene", SampleLayout.SceneName, "--screenshot", "3", path))
+        {
+            var exitCode = game.WaitForExit();
+            // Some SDL builds have no off-screen driver; then this is the plain no-window case.
+            Assert.True(exitCode is 0 or WindowRun.NoWindowExitCode, game.Output);
+            if (exitCode == 0) Assert.Contains(SampleQuit.Message, game.Output);
+        }
+        File.Delete(path);
+    }
+
+    [SkippableFact]
+    public void A_window_size_beyond_the_display_is_cut_to_it_with_a_notice()
+    {
+        Display.Require();
+        var path = Path.Combine(Path.GetTempPath(), $"droplet-huge-{Guid.NewGuid():N}.png");
+        using var game = DesktopProcess.Start("--scene", SampleLayout.SceneName, "--window-size", "99999x99999", "--screenshot", "3", path);
+
+        Assert.Equal(0, game.WaitForExit());
+        Assert.Single(game.Output.Split('\n'), l => l.Contains("--window-size 99999x99999 is larger than the display", StringComparison.Ordinal));
+        File.Delete(path);
+    }
+
+    private static void AssertQuitOnceToTheEnd(string output, string lastLine)
+    {
+        var lines = output.Split('\n');
+        Assert.Single(lines, l => l.Contains(SampleQuit.Message, StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains(lastLine, StringComparison.Ordinal));
     }
 
     [SkippableFact]
