@@ -1,3 +1,4 @@
+using System.Globalization;
 using Droplet.Platform;
 using Microsoft.Xna.Framework.Input;
 
@@ -89,15 +90,8 @@ internal sealed partial class DropletGame
     {
         _screenshotKeyPressed = false;
         _stats.LeaveOutThisFrame();
-        var path = Path.Combine(Engine.DataPath, ScreenshotFolder, $"Droplet {DateTime.Now:yyyy-MM-dd HH-mm-ss-fff}.png");
-        try
-        {
-            _capture!.Save(_drawView, path);
-            Engine.Log.Info($"Screenshot saved to {path}.");
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Engine.Log.Error($"Could not save the screenshot to {path}: {ex.Message}");
-        }
+        var name = string.Create(CultureInfo.InvariantCulture, $"Droplet {DateTime.Now:yyyy-MM-dd HH-mm-ss-fff}.png");
+        var path = Path.Combine(Engine.DataPath, ScreenshotFolder, name);
+        _screenshots.Write(_capture!.Read(_drawView), path, $"Screenshot saved to {path}.");
     }
 }

@@ -30,10 +30,12 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
     private readonly IAudioOutput _audio;
     private readonly FrameStats _stats = new();
     private readonly DiagnosticsOverlay _overlay = new();
+    private readonly ScreenshotFiles _screenshots = new();
     private readonly Action _drawView;
     private SceneLoadOperation? _firstLoad;
     private FrameRenderer? _renderer;
     private ScreenCapture? _capture;
+    private Task? _requestedShot;
     private bool _presentedFirstFrame;
     private bool _captureDue;
     private bool? _screenKeptOn;
@@ -131,6 +133,7 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
             _captureDue = _settings.Screenshot is { } shot && Engine.FrameCount == shot.Frame;
         }
         CheckFirstLoad();
+        _screenshots.ReportFinished(Engine.Log);
         FollowApplicationSettings();
         if (Engine.HasQuit) Exit();
     }
@@ -166,6 +169,9 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
     {
         // Every way out (window close, Alt+F4, signals, the engine's own quit) comes through here.
         if (!Engine.HasQuit) Engine.Quit();
+        // Screenshots still being written are finished, so a quit right after F12 keeps the picture.
+        _screenshots.ReportFinished(Engine.Log, wait: true);
+        if (_requestedShot is { IsCompletedSuccessfully: false }) ExitCode = 1;
         Engine.Log.Info(_stats.Summary());
         (_audio as IDisposable)?.Dispose();
         base.OnExiting(sender, args);
@@ -252,16 +258,7 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
         _captureDue = false;
         _stats.LeaveOutThisFrame();
         var shot = _settings.Screenshot!;
-        try
-        {
-            _capture!.Save(_drawView, shot.Path);
-            Engine.Log.Info($"Saved frame {shot.Frame} to {Path.GetFullPath(shot.Path)}.");
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Engine.Log.Error($"Could not save the screenshot to {shot.Path}: {ex.Message}");
-            ExitCode = 1;
-        }
+        _requestedShot = _screenshots.Write(_capture!.Read(_drawView), shot.Path, $"Saved frame {shot.Frame} to {Path.GetFullPath(shot.Path)}.");
         Exit();
     }
 }
