@@ -30,9 +30,24 @@ internal static class SoakRun
         var figures = new SoakFigures(scene);
         var player = new RandomPlayer(seed);
         var clock = Stopwatch.StartNew();
+        var dataPath = Directory.CreateTempSubdirectory("droplet-soak-").FullName;
+        try
+        {
+            PlaySessions(figures, player, frames, scene, dataPath);
+        }
+        finally
+        {
+            Directory.Delete(dataPath, recursive: true);
+        }
+        figures.Elapsed = clock.Elapsed;
+        return figures;
+    }
+
+    private static void PlaySessions(SoakFigures figures, RandomPlayer player, int frames, string scene, string dataPath)
+    {
         while (figures.Frames < frames)
         {
-            using var game = new FreshGame();
+            using var game = new FreshGame(dataPath);
             game.Host.LoadScene(scene);
             player.StartOver();
             game.Engine.Scenes.Loaded += _ => figures.SceneChanges++;
@@ -52,8 +67,6 @@ internal static class SoakRun
                 Fail(figures, game, "a loading screen was still there after the last presses");
             figures.Sessions++;
         }
-        figures.Elapsed = clock.Elapsed;
-        return figures;
     }
 
     private static void Check(SoakFigures figures, FreshGame game, Dictionary<Loading, long> screensSeen, Dictionary<string, int> settledObjects)

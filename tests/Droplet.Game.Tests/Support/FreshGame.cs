@@ -11,10 +11,11 @@ namespace Droplet.Game.Tests.Support;
 /// </summary>
 internal sealed class FreshGame : IDisposable
 {
-    public FreshGame()
+    /// <summary>A game whose saved data goes to a temporary folder of its own, or to the one given.</summary>
+    public FreshGame(string? dataPath = null)
     {
         ResetStatics();
-        Host = new HeadlessHost();
+        Host = new HeadlessHost(dataPath is null ? null : new EngineOptions { DataPath = dataPath, RandomSeed = 1 });
         Engine.Log.MessageReceived += (message, detail, kind) =>
         {
             if (kind >= LogKind.Error) Errors.Add(detail.Length == 0 ? message : message + Environment.NewLine + detail);
