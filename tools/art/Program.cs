@@ -23,6 +23,7 @@ internal static class Program
         TouchButtonArt.PaintAll(output);
         EffectArt.PaintAll(output);
         PostcardArt.PaintAll(output);
+        CharacterArt.PaintAll(output);
 
         Console.WriteLine($"wrote {output.Count} PNG files under {output.Root}");
         return 0;
