@@ -38,6 +38,17 @@ internal static class CharacterArt
         }
     }
 
+    /// <summary>Paints one character into a bigger picture (a postcard), its foot at (x, footY).</summary>
+    public static void Paint(SKCanvas canvas, string id, float x, float footY, float scale, bool helped)
+    {
+        var character = Array.Find(All, c => c.Id == id) ?? throw new ArgumentException($"No character {id}.", nameof(id));
+        canvas.Save();
+        canvas.Translate(x, footY);
+        canvas.Scale(scale);
+        character.Paint(canvas, helped);
+        canvas.Restore();
+    }
+
     private static void Standing(SKCanvas canvas, Character character, bool helped)
     {
         canvas.Translate(character.Width / 2f, character.Height - FootInset);
