@@ -37,7 +37,8 @@ public class InputFeederTests : IDisposable
         _feeder.PollGamepad(pad);
         _host.Step();
 
-        Assert.True(held.Order().SequenceEqual(GamepadMap.Codes.Where(_host.Engine.Input.GetKey).Order()), what);
+        int[] padCodes = [KeyCode.A, KeyCode.D, KeyCode.UpArrow, KeyCode.DownArrow, KeyCode.Space, KeyCode.F, KeyCode.E, KeyCode.Escape];
+        Assert.True(held.Order().SequenceEqual(padCodes.Where(_host.Engine.Input.GetKey).Order()), what);
     }
 
     [Fact]
