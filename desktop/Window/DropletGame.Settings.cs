@@ -32,7 +32,7 @@ internal sealed partial class DropletGame : IDisplay
 
     private void LoadPlayerSettings()
     {
-        var player = SettingsFile.Load(Engine.DataPath, Engine.Log.Warning);
+        var player = SettingsFile.Load(Engine.DataPath, Engine.Log.Info, Engine.Log.Warning);
         PlayerSettings.Current = player;
         player.ApplyVolumes();
         player.ApplyControls(Engine.Input.Bindings);

@@ -21,8 +21,8 @@ public static class SettingsFile
 
     public static string PathIn(string dataPath) => Path.Combine(dataPath, FileName);
 
-    /// <summary>Reads the settings; <paramref name="log"/> hears about a file that had to be moved aside.</summary>
-    public static PlayerSettings Load(string dataPath, Action<string> log)
+    /// <summary>Reads the settings; <paramref name="info"/> hears what was read, <paramref name="warning"/> about a file that had to be moved aside.</summary>
+    public static PlayerSettings Load(string dataPath, Action<string> info, Action<string> warning)
     {
         var path = PathIn(dataPath);
         if (!File.Exists(path)) return new PlayerSettings();
@@ -30,11 +30,12 @@ public static class SettingsFile
         {
             var settings = JsonSerializer.Deserialize<PlayerSettings>(File.ReadAllText(path), _json) ?? throw new JsonException("The file holds null.");
             settings.Limit();
+            info(Describe(settings, path));
             return settings;
         }
         catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            log($"Settings: {path} could not be read ({ex.Message}); {MoveAside(path)} The defaults are used.");
+            warning($"Settings: {path} could not be read ({ex.Message}); {MoveAside(path)} The defaults are used.");
             return new PlayerSettings();
         }
     }
@@ -53,6 +54,14 @@ public static class SettingsFile
             log($"Settings: could not save to {PathIn(dataPath)} ({ex.Message}).");
             return false;
         }
+    }
+
+    /// <summary>One line with what was read, so a report of odd sound or keys shows the settings behind it.</summary>
+    private static string Describe(PlayerSettings settings, string path)
+    {
+        var keys = string.Join(", ", settings.Keys.Select(k => $"{k.Key}={KeyNames.Of(k.Value)}"));
+        return $"Settings: read {path}: volumes {settings.MasterVolume}/{settings.MusicVolume}/{settings.EffectsVolume}/{settings.VoiceVolume} %, "
+               + $"{(settings.Fullscreen ? "fullscreen" : $"window {settings.WindowWidth}x{settings.WindowHeight}")}, keys {(keys.Length == 0 ? "default" : keys)}.";
     }
 
     private static string MoveAside(string path)

@@ -16,7 +16,7 @@ public sealed class SettingsFileTests : IDisposable
     [Fact]
     public void A_missing_file_gives_the_defaults_quietly()
     {
-        var settings = SettingsFile.Load(_folder, _log.Add);
+        var settings = SettingsFile.Load(_folder, _ => { }, _log.Add);
 
         Assert.Equal((100, 100, false, 1280, 720, TouchButtonsMode.Auto), (settings.MasterVolume, settings.VoiceVolume, settings.Fullscreen, settings.WindowWidth, settings.WindowHeight, settings.TouchButtons));
         Assert.Empty(_log);
@@ -32,7 +32,7 @@ public sealed class SettingsFileTests : IDisposable
         saved.RememberControls(bindings);
         Assert.True(SettingsFile.Save(_folder, saved, _log.Add));
 
-        var loaded = SettingsFile.Load(_folder, _log.Add);
+        var loaded = SettingsFile.Load(_folder, _ => { }, _log.Add);
         var rebuilt = new InputBindings();
         loaded.ApplyControls(rebuilt);
 
@@ -52,7 +52,7 @@ public sealed class SettingsFileTests : IDisposable
     {
         File.WriteAllText(FilePath, content);
 
-        var settings = SettingsFile.Load(_folder, _log.Add);
+        var settings = SettingsFile.Load(_folder, _ => { }, _log.Add);
 
         Assert.Equal(100, settings.MasterVolume);
         Assert.False(File.Exists(FilePath));
@@ -66,7 +66,7 @@ public sealed class SettingsFileTests : IDisposable
     {
         File.WriteAllText(FilePath, """{ "MasterVolume": 250, "EffectsVolume": -3, "WindowWidth": 10, "Keys": { "jump": 99999 } }""");
 
-        var settings = SettingsFile.Load(_folder, _log.Add);
+        var settings = SettingsFile.Load(_folder, _ => { }, _log.Add);
         var bindings = new InputBindings();
         settings.ApplyControls(bindings);
 
@@ -82,6 +82,6 @@ public sealed class SettingsFileTests : IDisposable
 
         Assert.False(SettingsFile.Save(blocked, new PlayerSettings(), _log.Add));
         Assert.Contains("could not save", Assert.Single(_log));
-        Assert.Equal(100, SettingsFile.Load(blocked, _log.Add).MasterVolume);
+        Assert.Equal(100, SettingsFile.Load(blocked, _ => { }, _log.Add).MasterVolume);
     }
 }
