@@ -10,7 +10,7 @@ namespace Droplet.Platform;
 /// pointer id <see cref="KeyboardPointerId"/>. The focus starts on <see cref="FirstSelected"/>
 /// (the first control in hierarchy order when that is unset or unusable) and falls back there when
 /// the focused control is deactivated or stops being interactable. Left and right step a focused
-/// slider instead of leaving it; up and down leave it. Escape (the gamepad's Start)
+/// slider instead of leaving it; up and down leave it. Escape or Backspace (the gamepad's Start or B)
 /// presses <see cref="Cancel"/>, wherever the focus is, so a menu's way back needs no aiming.
 /// </summary>
 public sealed class MenuNavigation : Component
@@ -45,7 +45,7 @@ public sealed class MenuNavigation : Component
         if (WentDown(KeyCode.UpArrow)) Move(candidates, Vector2.UnitY);
         if (WentDown(KeyCode.DownArrow)) Move(candidates, -Vector2.UnitY);
         if (WentDown(KeyCode.Space, KeyCode.Return)) Press(Focused);
-        if (Cancel is { IsActiveAndEnabled: true, Interactable: true } cancel && WentDown(KeyCode.Escape)) Press(cancel);
+        if (Cancel is { IsActiveAndEnabled: true, Interactable: true } cancel && WentDown(KeyCode.Escape, KeyCode.Backspace)) Press(cancel);
     }
 
     protected internal override void LateUpdate()

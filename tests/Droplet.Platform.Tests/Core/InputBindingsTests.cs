@@ -74,7 +74,7 @@ public class InputBindingsTests : EngineFixture
         Input.Bindings.ResetToDefaults();
 
         Assert.Equal(KeyCode.W, Input.Bindings.CodeOfKey(KeyCode.W));
-        Assert.Equal(InputBindings.None, Input.Bindings.CodeOfPad(PadButton.B));
+        Assert.Equal(KeyCode.Backspace, Input.Bindings.CodeOfPad(PadButton.B));
         Assert.Equal(KeyCode.Escape, Input.Bindings.CodeOfPad(PadButton.Start));
         Assert.Equal(PadButton.A, Input.Bindings.PadFor(KeyCode.Space));
     }
