@@ -56,7 +56,7 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
         IsMouseVisible = true;
 
         // A touch would also arrive as a mouse click and press a button twice.
-        Sdl.SetHint("SDL_TOUCH_MOUSE_EVENTS", "0");
+        var touchOnlyAsTouch = Sdl.SetHint("SDL_TOUCH_MOUSE_EVENTS", "0");
         _audio = AudioStartup.Open(out var audioProblem);
         Engine = new Engine(new EngineOptions
         {
@@ -67,6 +67,7 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
             Display = this,
             TouchFirst = false,
         });
+        if (!touchOnlyAsTouch) Engine.Log.Warning($"SDL refused to keep touches apart from mouse clicks ({Sdl.LastError}); a touch may press a button twice.");
         if (audioProblem is not null) Engine.Log.Warning(audioProblem);
         _input = new InputFeeder(Engine.Input);
         LoadPlayerSettings();
