@@ -64,10 +64,13 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
             Clipboard = new SdlClipboard(),
             AudioOutput = _audio,
             EchoLogToConsole = true,
+            Display = this,
+            TouchFirst = false,
         });
         if (!touchOnlyAsTouch) Engine.Log.Warning($"SDL refused to keep touches apart from mouse clicks ({Sdl.LastError}); a touch may press a button twice.");
         if (audioProblem is not null) Engine.Log.Warning(audioProblem);
         _input = new InputFeeder(Engine.Input);
+        LoadPlayerSettings();
     }
 
     public Engine Engine { get; }
@@ -119,6 +122,7 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
             _captureDue = _settings.Screenshot is { } shot && Engine.FrameCount == shot.Frame;
         }
         CheckFirstLoad();
+        ApplyDisplayRequests();
         FollowApplicationSettings();
         if (Engine.HasQuit) Exit();
     }
@@ -154,6 +158,7 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
     {
         // Every way out (window close, Alt+F4, signals, the engine's own quit) comes through here.
         if (!Engine.HasQuit) Engine.Quit();
+        RememberWindow();
         Engine.Log.Info(_stats.Summary());
         (_audio as IDisposable)?.Dispose();
         base.OnExiting(sender, args);
