@@ -1,4 +1,5 @@
 using System.Globalization;
+using Droplet.Game.Settings;
 using Droplet.Platform;
 using Microsoft.Xna.Framework.Input;
 
@@ -68,6 +69,7 @@ internal sealed partial class DropletGame
         }
         _graphics.ApplyChanges();
         _applyingSize = false;
+        PlayerSettings.Current.Fullscreen = _graphics.IsFullScreen;
         Engine.Log.Info(_graphics.IsFullScreen ? "Fullscreen." : "Windowed.");
     }
 

@@ -62,21 +62,25 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
         IsMouseVisible = true;
 
         // A touch would also arrive as a mouse click and press a button twice.
-        Sdl.SetHint("SDL_TOUCH_MOUSE_EVENTS", "0");
+        var touchOnlyAsTouch = Sdl.SetHint("SDL_TOUCH_MOUSE_EVENTS", "0");
         _audio = AudioStartup.Open(out var audioProblem);
         Engine = new Engine(new EngineOptions
         {
             DataPath = settings.DataPath,
             Clipboard = new SdlClipboard(),
             AudioOutput = _audio,
+            Display = this,
+            TouchFirst = false,
         });
         // An unknown first scene is a bad flag, told in one line by the caller; everything else is echoed from here on.
         _firstLoad = Engine.Scenes.LoadAsync(settings.Scene);
         FirstSceneError = _firstLoad.Error;
         Engine.Log.EchoToConsole = true;
         if (sizeNotice is not null) Engine.Log.Warning(sizeNotice);
+        if (!touchOnlyAsTouch) Engine.Log.Warning($"SDL refused to keep touches apart from mouse clicks ({Sdl.LastError}); a touch may press a button twice.");
         if (audioProblem is not null) Engine.Log.Warning(audioProblem);
         _input = new InputFeeder(Engine.Input);
+        LoadPlayerSettings();
     }
 
     public Engine Engine { get; }
@@ -134,6 +138,7 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
         }
         CheckFirstLoad();
         _screenshots.ReportFinished(Engine.Log);
+        ApplyDisplayRequests();
         FollowApplicationSettings();
         if (Engine.HasQuit) Exit();
     }
@@ -172,6 +177,7 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
         // Screenshots still being written are finished, so a quit right after F12 keeps the picture.
         _screenshots.ReportFinished(Engine.Log, wait: true);
         if (_requestedShot is { IsCompletedSuccessfully: false }) ExitCode = 1;
+        RememberWindow();
         Engine.Log.Info(_stats.Summary());
         (_audio as IDisposable)?.Dispose();
         base.OnExiting(sender, args);

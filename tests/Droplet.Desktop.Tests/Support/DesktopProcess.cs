@@ -15,10 +15,12 @@ internal sealed class DesktopProcess : IDisposable
     private readonly Process _process;
     private readonly List<string> _lines = [];
     private readonly Lock _lock = new();
+    private readonly bool _ownsDataDir;
 
-    private DesktopProcess(IEnumerable<string> arguments, IReadOnlyDictionary<string, string>? environment, bool throughDotnetRun = false)
+    private DesktopProcess(IEnumerable<string> arguments, IReadOnlyDictionary<string, string>? environment, string? dataDir = null, bool throughDotnetRun = false)
     {
-        DataDir = Directory.CreateTempSubdirectory("droplet-window-test-").FullName;
+        _ownsDataDir = dataDir is null;
+        DataDir = dataDir ?? Directory.CreateTempSubdirectory("droplet-window-test-").FullName;
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
         var start = new ProcessStartInfo(throughDotnetRun ? "setsid" : dotnet)
         {
@@ -68,6 +70,9 @@ internal sealed class DesktopProcess : IDisposable
 
     public static DesktopProcess Start(IReadOnlyDictionary<string, string> environment, params string[] arguments) => new(arguments, environment);
 
+    /// <summary>A run in a data folder the caller keeps, so a second run finds what the first one saved.</summary>
+    public static DesktopProcess StartIn(string dataDir, params string[] arguments) => new(arguments, null, dataDir);
+
     /// <summary>The game under `dotnet run`, leader of its own process group.</summary>
     public static DesktopProcess StartThroughDotnetRun(params string[] arguments) => new(arguments, null, throughDotnetRun: true);
 
@@ -102,6 +107,7 @@ internal sealed class DesktopProcess : IDisposable
     {
         if (!_process.HasExited) _process.Kill(entireProcessTree: true);
         _process.Dispose();
+        if (!_ownsDataDir) return;
         try { Directory.Delete(DataDir, recursive: true); }
         catch (IOException) { }
     }
