@@ -26,7 +26,7 @@ internal static partial class ContentText
         var runes = new SortedSet<int>();
         for (var c = 0x20; c < 0x7F; c++) runes.Add(c);
         foreach (var file in Files(contentRoot))
-            foreach (var rune in File.ReadAllText(file).EnumerateRunes())
+            foreach (var rune in ReadOrNothing(file).EnumerateRunes())
                 if (!Rune.IsWhiteSpace(rune) && !Rune.IsControl(rune) && rune.Value != 0xFEFF) runes.Add(rune.Value);
         var text = new StringBuilder();
         foreach (var value in runes) text.Append(new Rune(value).ToString());
@@ -38,9 +38,22 @@ internal static partial class ContentText
     {
         var sizes = new SortedSet<float> { defaultSize };
         foreach (var file in Files(contentRoot))
-            foreach (Match match in FontSizePattern().Matches(File.ReadAllText(file)))
+            foreach (Match match in FontSizePattern().Matches(ReadOrNothing(file)))
                 sizes.Add(float.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture));
         return sizes;
+    }
+
+    /// <summary>A file that cannot be read adds nothing here; the loader reports it, with the reason, when the game asks for it.</summary>
+    private static string ReadOrNothing(string file)
+    {
+        try
+        {
+            return File.ReadAllText(file);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return "";
+        }
     }
 
     [GeneratedRegex("\"FontSize\"\\s*:\\s*([0-9]+(?:\\.[0-9]+)?)")]
