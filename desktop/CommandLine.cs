@@ -70,7 +70,7 @@ internal static class CommandLine
                 try { input = InputReplay.Load(replayFile); }
                 catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or FormatException)
                 {
-                    errors.WriteLine($"Cannot use the replay file: {InputReplay.Printable(ex.Message)}");
+                    errors.WriteLine($"Cannot use the replay file: {TerminalText.Printable(ex.Message)}");
                     return BadInputExitCode;
                 }
             }
@@ -112,7 +112,7 @@ internal static class CommandLine
     {
         var text = result.Tokens[0].Value;
         if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var frames) && frames >= 1) return frames;
-        result.AddError($"--frames: a whole number from 1, not \"{InputReplay.Printable(text)}\".");
+        result.AddError($"--frames: a whole number from 1, not \"{TerminalText.Printable(text)}\".");
         return 0;
     }
 

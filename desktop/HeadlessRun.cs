@@ -22,7 +22,7 @@ internal static class HeadlessRun
         if (firstLoad.Error is not null)
         {
             // An unknown scene is a bad flag, told in one line.
-            errors.WriteLine($"--scene: {firstLoad.Error}");
+            errors.WriteLine($"--scene: {TerminalText.Printable(firstLoad.Error)}");
             return CommandLine.BadInputExitCode;
         }
         host.Engine.Log.EchoToConsole = true;

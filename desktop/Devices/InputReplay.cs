@@ -50,27 +50,11 @@ internal sealed class InputReplay
             var parts = (comment >= 0 ? text[..comment] : text).Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             if (parts.Length == 0) continue;
             var (frame, action) = ParseLine(parts) ?? throw new FormatException(
-                $"{name}:{number}: expected \"FRAME key CODE down|up\" or \"FRAME pointer ID X Y down|up\", got \"{Printable(text.Trim(), ShownLength)}\".");
+                $"{name}:{number}: expected \"FRAME key CODE down|up\" or \"FRAME pointer ID X Y down|up\", got \"{TerminalText.Printable(text.Trim(), ShownLength)}\".");
             if (!byFrame.TryGetValue(frame, out var list)) byFrame[frame] = list = [];
             list.Add(action);
         }
         return new InputReplay(byFrame);
-    }
-
-    /// <summary>Text made safe for one line of a terminal: control and unprintable characters become '?', and text past the limit is cut.</summary>
-    public static string Printable(string text, int maxLength = int.MaxValue)
-    {
-        var shown = new StringBuilder(Math.Min(text.Length, ShownLength + 1));
-        foreach (var c in text)
-        {
-            if (shown.Length == maxLength)
-            {
-                shown.Append('…');
-                break;
-            }
-            shown.Append(IsPrintable(c) ? c : '?');
-        }
-        return shown.ToString();
     }
 
     /// <summary>Gives the engine the events of one frame.</summary>
@@ -102,20 +86,19 @@ internal sealed class InputReplay
 
     private static bool IsState(string word) => word is "down" or "up";
 
-    private static bool IsPrintable(char c) => CharUnicodeInfo.GetUnicodeCategory(c) is not (UnicodeCategory.Control or UnicodeCategory.Format
-        or UnicodeCategory.Surrogate or UnicodeCategory.PrivateUse or UnicodeCategory.OtherNotAssigned or UnicodeCategory.LineSeparator
-        or UnicodeCategory.ParagraphSeparator) && c != '\uFFFD';
-
-    /// <summary>Lines of at most <see cref="MaxLineLength"/> characters, up to <see cref="MaxFileBytes"/> in all; a NUL means the file is not text.</summary>
+    /// <summary>
+    /// Lines of at most <see cref="MaxLineLength"/> characters; a NUL means the file is not text.
+    /// A device has no size to check first, so its characters are counted against the limit.
+    /// </summary>
     private static IEnumerable<string> ReadLines(string path, StreamReader reader)
     {
         var line = new StringBuilder();
         var number = 1;
-        long read = 0;
+        long characters = 0;
         int next;
         while ((next = reader.Read()) >= 0)
         {
-            if (++read > MaxFileBytes) throw TooLarge(path);
+            if (++characters > MaxFileBytes) throw TooLarge(path);
             var c = (char)next;
             if (c == '\n')
             {

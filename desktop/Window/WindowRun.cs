@@ -25,7 +25,7 @@ internal static class WindowRun
             }
             if (game.FirstSceneError is { } unknown)
             {
-                errors.WriteLine($"--scene: {unknown}");
+                errors.WriteLine($"--scene: {TerminalText.Printable(unknown)}");
                 return CommandLine.BadInputExitCode;
             }
             game.Run();

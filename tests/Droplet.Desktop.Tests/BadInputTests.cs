@@ -21,6 +21,7 @@ public sealed class BadInputTests : IDisposable
         { "unknown flag", ["--fast"], "--fast" },
         { "window size", ["--window-size", "big"], "--window-size" },
         { "unknown scene", ["--headless", "--scene", "Nowhere"], "--scene: Scene \"Nowhere\" is not known." },
+        { "unknown scene with escapes", ["--headless", "--scene", "\u001b[2JNowhere"], "--scene: Scene \"?[2JNowhere\" is not known." },
         { "replay named empty", ["--headless", "--replay", ""], "Cannot use the replay file: --replay needs the name of a file." },
         { "replay missing", ["--headless", "--replay", "{folder}/absent.replay"], "Cannot use the replay file:" },
         { "replay is a folder", ["--headless", "--replay", "{folder}"], "is a folder, not a replay file." },
