@@ -92,6 +92,7 @@ public class WindowQuitTests
     public void A_signal_to_the_process_group_of_dotnet_run_quits_the_game_once_to_the_end(int signal, bool passedOn)
     {
         Display.Require();
+        Skip.IfNot(Tool.Exists("setsid"), "setsid (util-linux) is not installed.");
         using var game = DesktopProcess.StartThroughDotnetRun("--scene", SampleLayout.SceneName);
         Assert.True(game.WaitForLine(GameWindow.FirstFrameLine), game.Output);
 
