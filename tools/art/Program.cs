@@ -4,11 +4,16 @@
 //
 // Needs: the .NET 10 SDK (SkiaSharp and its Linux native assets restore from NuGet; no
 // Debian packages). Run from the repository root:  dotnet run --project tools/art
+using SkiaSharp;
+
 namespace Droplet.Tools.Art;
 
 internal static class Program
 {
     private const string RootMarker = "Droplet.slnx";
+
+    // The game's own font, committed with the repository, so the counts on the award ribbons are the same on every machine.
+    private const string NumberFont = "NotoSansCJKsc-Regular-Subset.otf";
 
     private static int Main(string[] args)
     {
@@ -23,6 +28,9 @@ internal static class Program
         TouchButtonArt.PaintAll(output);
         EffectArt.PaintAll(output);
         PostcardArt.PaintAll(output);
+        using (var numbers = SKTypeface.FromFile(Path.Combine(root, "content", "Fonts", NumberFont)))
+            AchievementArt.PaintAll(output, numbers);
+        PauseArt.PaintAll(output);
 
         Console.WriteLine($"wrote {output.Count} PNG files under {output.Root}");
         return 0;
