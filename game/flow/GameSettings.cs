@@ -36,7 +36,11 @@ public sealed class GameSettings : Component
         var entry = now.ToString(StampFormat, CultureInfo.InvariantCulture) + " " + content + "\n";
         try
         {
-            lock (_append) File.AppendAllText(path, entry, _utf8);
+            lock (_append)
+            {
+                Directory.CreateDirectory(Application.PersistentDataPath);
+                File.AppendAllText(path, entry, _utf8);
+            }
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
         {

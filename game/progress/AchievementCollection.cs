@@ -33,7 +33,12 @@ public sealed class AchievementCollection : ObservablePanel
         _achievementModels = _file.Load();
     }
 
+    public const string AwardedMessage = "Achievement made:";
+
     public AchievementModel this[int key] => _achievementModels[key];
+
+    /// <summary>The achievements file.</summary>
+    public string FilePath => _path;
 
     public IEnumerable<AchievementModel> Achievements => _achievementModels;
 
@@ -45,6 +50,7 @@ public sealed class AchievementCollection : ObservablePanel
         var model = _achievementModels[key];
         if (model.Awarded == 1) return;
         model.Awarded = 1;
+        Log.Info($"{AwardedMessage} {key} {model.Name}");
         SaveAward();
     }
 

@@ -1,4 +1,5 @@
 using Droplet.Game.Flow;
+using Droplet.Platform;
 using Orvane.Common;
 using Orvane.DependencyInjection;
 using Orvane.Mvvm.Async;
@@ -14,6 +15,8 @@ namespace Droplet.Game.Progress;
 /// </summary>
 public sealed class ServiceLocator : SingletonAutoMono<ServiceLocator>
 {
+    public const string SavedMessage = "Achievements saved to";
+
     public SavePointViewModel SavePoint => IocContainer.Instance.GetRequiredService<SavePointViewModel>();
 
     public HidePanelViewModel HidePanel => IocContainer.Instance.GetRequiredService<HidePanelViewModel>();
@@ -43,7 +46,9 @@ public sealed class ServiceLocator : SingletonAutoMono<ServiceLocator>
     {
         try
         {
-            AchievementCollection.SaveOnQuit();
+            var achievements = AchievementCollection;
+            achievements.SaveOnQuit();
+            Log.Info($"{SavedMessage} {achievements.FilePath}.");
         }
         finally
         {

@@ -11,10 +11,14 @@ namespace Droplet.Game.Tests.Support;
 /// </summary>
 internal sealed class FreshGame : IDisposable
 {
-    public FreshGame()
+    private readonly bool _ownsDataFolder;
+
+    /// <summary>With a data folder of its own, removed at the end, unless one is given: a later run can then be started over the files of an earlier one.</summary>
+    public FreshGame(string? dataPath = null)
     {
         ResetStatics();
-        Host = new HeadlessHost();
+        _ownsDataFolder = dataPath is null;
+        Host = new HeadlessHost(dataPath is null ? null : new EngineOptions { DataPath = dataPath, RandomSeed = 1 });
         Engine.Log.MessageReceived += (message, detail, kind) =>
         {
             if (kind >= LogKind.Error) Errors.Add(detail.Length == 0 ? message : message + Environment.NewLine + detail);
@@ -69,5 +73,6 @@ internal sealed class FreshGame : IDisposable
     {
         Host.Dispose();
         ResetStatics();
+        if (_ownsDataFolder && Directory.Exists(Engine.DataPath)) Directory.Delete(Engine.DataPath, recursive: true);
     }
 }
