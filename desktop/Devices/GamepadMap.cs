@@ -5,7 +5,7 @@ namespace Droplet.Desktop.Devices;
 
 /// <summary>
 /// The first gamepad as keys: d-pad and left stick walk (A, D) and change temperature (up and
-/// down arrows), A jumps (space), X interacts (F), Y is E and Start is Escape.
+/// down arrows), A jumps (space), X interacts (F), Y is E, and Start and B are Escape: the way back out of a menu, or into the pause menu in play.
 /// </summary>
 internal static class GamepadMap
 {
@@ -28,7 +28,7 @@ internal static class GamepadMap
             KeyCode.Space => pad.Buttons.A == ButtonState.Pressed,
             KeyCode.F => pad.Buttons.X == ButtonState.Pressed,
             KeyCode.E => pad.Buttons.Y == ButtonState.Pressed,
-            KeyCode.Escape => pad.Buttons.Start == ButtonState.Pressed,
+            KeyCode.Escape => pad.Buttons.Start == ButtonState.Pressed || pad.Buttons.B == ButtonState.Pressed,
             _ => false,
         };
     }

@@ -27,7 +27,8 @@ public class InputFeederTests : IDisposable
         { "X", Pad(Buttons.X), [KeyCode.F] },
         { "Y", Pad(Buttons.Y), [KeyCode.E] },
         { "Start", Pad(Buttons.Start), [KeyCode.Escape] },
-        { "B does nothing", Pad(Buttons.B), [] },
+        { "B", Pad(Buttons.B), [KeyCode.Escape] },
+        { "Back does nothing", Pad(Buttons.Back), [] },
     };
 
     [Theory]
