@@ -11,7 +11,7 @@ namespace Droplet.Game.Flow;
 /// </summary>
 public sealed class RunSummary : Component
 {
-    public const string Pattern = "水滴之旅 {0}：用时 {1}，失败 {2} 次，助人耗尽水分 {3} 次";
+    public const string Pattern = "水滴之旅 {0}：用时 {1}，失败 {2} 次，助人耗尽 {3} 次";
 
     /// <summary>The level's name as the summary gives it.</summary>
     public string Level = "";

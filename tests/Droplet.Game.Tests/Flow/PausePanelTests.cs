@@ -100,7 +100,7 @@ public class PausePanelTests : IDisposable
 
         var copied = _game.Engine.Clipboard.Text;
         Assert.StartsWith("水滴之旅 第一关 春之原：用时 00:00:", copied, StringComparison.Ordinal);
-        Assert.EndsWith("，失败 3 次，助人耗尽水分 0 次", copied, StringComparison.Ordinal);
+        Assert.EndsWith("，失败 3 次，助人耗尽 0 次", copied, StringComparison.Ordinal);
         Assert.Equal("3", SceneObject.Find("Deaths")!.GetComponent<Text>()!.Value);
         Assert.Equal("0", SceneObject.Find("Water deaths")!.GetComponent<Text>()!.Value);
     }
