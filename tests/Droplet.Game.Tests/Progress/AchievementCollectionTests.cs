@@ -46,6 +46,23 @@ public class AchievementCollectionTests : IDisposable
     }
 
     [Fact]
+    public void The_panel_and_the_tips_name_each_achievement_as_the_seed_does()
+    {
+        using var game = new FreshGame(_dataPath);
+        var seed = ServiceLocator.Instance!.AchievementCollection.Achievements.Take(AchievementPanel.ShownPositions).ToList();
+
+        game.Host.LoadScene("Title");
+        OpenPanel(game);
+        var slots = Enumerable.Range(0, seed.Count).Select(i => SceneObject.Find($"Slot{i}")!.Transform).ToList();
+        Assert.Equal(seed.Select(r => r.Name), slots.Select(s => s.Find("Name")!.SceneObject.GetComponent<Text>()!.Value));
+        Assert.Equal(seed.Select(r => r.Description), slots.Select(s => s.Find("About")!.SceneObject.GetComponent<Text>()!.Value));
+
+        game.Host.LoadScene("Level1");
+        Assert.Equal(seed.Select(r => "成就：" + r.Name),
+            Enumerable.Range(0, seed.Count).Select(i => SceneObject.Find($"Achievement{i}")!.Transform.Find("Label/Text")!.SceneObject.GetComponent<Text>()!.Value));
+    }
+
+    [Fact]
     public void An_award_is_on_disk_at_once_and_the_next_run_shows_its_picture_instead_of_its_cover()
     {
         using (var game = new FreshGame(_dataPath))
