@@ -1,6 +1,7 @@
 using Droplet.Game.Character;
 using Droplet.Game.Flow;
 using Droplet.Game.Progress;
+using Droplet.Game.Settings;
 using Droplet.Game.Story;
 using Droplet.Game.World;
 
@@ -33,5 +34,7 @@ internal static class GameStatics
         BGMController.ResetForTests();
         MovingPlatform.ResetForTests();
         GameSettings.ResetForTests();
+        PlayerSettings.Current = new();
+        TouchButtonsVisibility.ResetForTests();
     }
 }

@@ -4,7 +4,7 @@ using Orvane.Mvvm.UI;
 
 namespace Droplet.Game.Flow;
 
-/// <summary>On the pause panel of a play scene: fills the view model's cache, starts in play, and pauses when Escape (a pad's Start or B) is released.</summary>
+/// <summary>On the pause panel of a play scene: fills the view model's cache, starts in play, and pauses when Escape (a pad's Start) is released.</summary>
 public sealed class PausePanel : ObservablePanelMono<PausePanelViewModel>
 {
     public override PausePanelViewModel? Panel => ServiceLocator.Instance?.PausePanel;

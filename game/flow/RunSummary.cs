@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using Droplet.Game.Character;
 using Droplet.Platform;
 
@@ -12,6 +13,8 @@ namespace Droplet.Game.Flow;
 public sealed class RunSummary : Component
 {
     public const string Pattern = "水滴之旅 {0}：用时 {1}，失败 {2} 次，助人耗尽 {3} 次";
+
+    private static readonly CompositeFormat _pattern = CompositeFormat.Parse(Pattern);
 
     /// <summary>The level's name as the summary gives it.</summary>
     public string Level = "";
@@ -32,6 +35,6 @@ public sealed class RunSummary : Component
         _clockShown = clock;
         _deathsShown = Globle.Death;
         _waterDeathsShown = Globle.GWaterDeath;
-        _line.Value = string.Format(CultureInfo.InvariantCulture, Pattern, Level, clock, _deathsShown, _waterDeathsShown);
+        _line.Value = string.Format(CultureInfo.InvariantCulture, _pattern, Level, clock, _deathsShown, _waterDeathsShown);
     }
 }

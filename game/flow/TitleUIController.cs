@@ -10,8 +10,8 @@ public sealed class TitleUIController : Component
     /// <summary>The achievement panel.</summary>
     public SceneObject? Achievement;
 
-    /// <summary>The title's own buttons, put away while the achievement panel is open so that keys and taps work only the panel.</summary>
-    public SceneObject? Menu;
+    /// <summary>The title's own keys, held while the achievement panel is open so that they work only the panel.</summary>
+    public MenuNavigation? Menu;
 
     public void StartGame() => Loading.Run(LevelSelectScene);
 
@@ -20,13 +20,13 @@ public sealed class TitleUIController : Component
     public void EnableAchievementPanel()
     {
         Achievement?.SetActive(true);
-        Menu?.SetActive(false);
+        if (Menu is not null) Menu.Enabled = false;
     }
 
     /// <summary>Bound to the panel's back button, which Escape and a pad's B or Start press too.</summary>
     public void DisableAchievementPanel()
     {
         Achievement?.SetActive(false);
-        Menu?.SetActive(true);
+        if (Menu is { IsAlive: true }) Menu.Enabled = true;
     }
 }

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text;
 using Droplet.Platform;
 using Orvane.Mvvm;
 using Orvane.Mvvm.Json;
@@ -13,8 +15,8 @@ namespace Droplet.Game.Progress;
 /// </summary>
 public sealed class AchievementCollection : ObservablePanel
 {
-    private const string PictureName = "Achievement{0}";
-    private const string CoverName = "Cover{0}";
+    private static readonly CompositeFormat _pictureName = CompositeFormat.Parse("Achievement{0}");
+    private static readonly CompositeFormat _coverName = CompositeFormat.Parse("Cover{0}");
 
     private readonly List<AchievementModel> _achievementModels;
     private readonly string _path;
@@ -58,8 +60,8 @@ public sealed class AchievementCollection : ObservablePanel
     public void SetPanelEnable(int index, AchievementModel model)
     {
         ArgumentNullException.ThrowIfNull(model);
-        GetCompoent<Image>(string.Format(System.Globalization.CultureInfo.InvariantCulture, PictureName, index)).SceneObject.SetActive(model.Awarded == 1);
-        GetCompoent<Image>(string.Format(System.Globalization.CultureInfo.InvariantCulture, CoverName, index)).SceneObject.SetActive(model.Awarded == 0);
+        GetCompoent<Image>(string.Format(CultureInfo.InvariantCulture, _pictureName, index)).SceneObject.SetActive(model.Awarded == 1);
+        GetCompoent<Image>(string.Format(CultureInfo.InvariantCulture, _coverName, index)).SceneObject.SetActive(model.Awarded == 0);
     }
 
     /// <summary>Writes every record; the service locator calls it when it is destroyed at quit. Errors reach the caller.</summary>

@@ -129,6 +129,30 @@ public class AchievementCollectionTests : IDisposable
         Assert.False(IsShown("Cover7"));
     }
 
+    [Theory]
+    [InlineData(KeyCode.Space)]
+    [InlineData(KeyCode.Escape)]
+    [InlineData(KeyCode.Backspace)]
+    public void Keys_open_the_panel_from_the_title_and_close_it_again(int closeKey)
+    {
+        using var game = new FreshGame(_dataPath);
+        game.Host.LoadScene("Title");
+        game.Step();
+
+        game.Tap(KeyCode.DownArrow);
+        game.Tap(KeyCode.Space);
+        Assert.True(IsShown("Achievement panel"));
+        game.Step();
+        game.Tap(closeKey);
+        game.Step(2);
+
+        Assert.False(IsShown("Achievement panel"));
+        Assert.Equal("Achievements", SceneObject.FindFirst<MenuNavigation>()!.Focused?.Name);
+        game.Tap(KeyCode.DownArrow);
+        Assert.Equal("Settings", SceneObject.FindFirst<MenuNavigation>()!.Focused?.Name);
+        Assert.Empty(game.Errors);
+    }
+
     public static TheoryData<string, bool> DamagedFiles => new()
     {
         // The file's text, and whether it is moved aside as unreadable.
