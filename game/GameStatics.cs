@@ -32,5 +32,6 @@ internal static class GameStatics
         Loading.ResetForTests();
         BGMController.ResetForTests();
         MovingPlatform.ResetForTests();
+        LevelRecords.ResetForTests();
     }
 }
