@@ -33,5 +33,6 @@ internal static class GameStatics
         BGMController.ResetForTests();
         MovingPlatform.ResetForTests();
         LevelRecords.ResetForTests();
+        FormLockNotice.ResetForTests();
     }
 }
