@@ -36,7 +36,7 @@ public class LevelSelectProgressTests : IDisposable
         LoadLevelSelect();
 
         Assert.Equal(("Level2", "Level2"), (Navigation().Focused?.Name, LevelSelectBtn.Active?.Name));
-        Assert.Equal("已通过 · 58 秒 · 倒下 1 次", PassedText("Level1") is { ActiveInHierarchy: true } text ? text.GetComponent<Text>()!.Value : null);
+        Assert.Equal("已通过  58 秒  倒下 1 次", PassedText("Level1") is { ActiveInHierarchy: true } text ? text.GetComponent<Text>()!.Value : null);
         Assert.False(PassedText("Level2").ActiveSelf);
         _game.Tap(KeyCode.Space);
 
