@@ -1,6 +1,7 @@
 using Droplet.Game.Character;
 using Droplet.Game.Flow;
 using Droplet.Game.Progress;
+using Droplet.Game.Settings;
 using Droplet.Game.Story;
 using Droplet.Game.World;
 
@@ -34,5 +35,7 @@ internal static class GameStatics
         MovingPlatform.ResetForTests();
         LevelRecords.ResetForTests();
         FormLockNotice.ResetForTests();
+        PlayerSettings.Current = new();
+        TouchButtonsVisibility.ResetForTests();
     }
 }
