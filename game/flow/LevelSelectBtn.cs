@@ -94,12 +94,12 @@ public sealed class LevelSelectBtn : Component
     /// <summary>The level button after this one among its siblings, or null for the last level.</summary>
     private LevelSelectBtn? NextButton()
     {
-        var passedThis = false;
+        var afterThis = false;
         foreach (var sibling in Transform.Parent!.Children)
         {
             if (sibling.SceneObject.GetComponent<LevelSelectBtn>() is not { } button) continue;
-            if (passedThis) return button;
-            passedThis = button == this;
+            if (afterThis) return button;
+            afterThis = button == this;
         }
         return null;
     }
@@ -113,7 +113,7 @@ public sealed class LevelSelectBtn : Component
     }
 
     /// <summary>"已通过  58 秒  倒下 0 次"; a minute or more reads "2 分 05 秒".</summary>
-    internal static string RecordLine(LevelRecord record)
+    private static string RecordLine(LevelRecord record)
     {
         var seconds = (long)Math.Ceiling(record.BestSeconds);
         var time = seconds < SecondsPerMinute
