@@ -34,6 +34,8 @@ internal static class GameStatics
         BGMController.ResetForTests();
         MovingPlatform.ResetForTests();
         GameSettings.ResetForTests();
+        LevelRecords.ResetForTests();
+        FormLockNotice.ResetForTests();
         PlayerSettings.Current = new();
         TouchButtonsVisibility.ResetForTests();
     }
