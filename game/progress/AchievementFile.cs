@@ -15,8 +15,8 @@ namespace Droplet.Game.Progress;
 internal sealed class AchievementFile
 {
     public const string StorageName = "Achievements";
-    public const string SeedResource = "Achievements";
-    public const string BadFileMark = ".bad-";
+    private const string SeedResource = "Achievements";
+    private const string BadFileMark = ".bad-";
 
     private const string Extension = ".txt";
     private const string SavingStorageName = StorageName + ".saving";
@@ -40,7 +40,7 @@ internal sealed class AchievementFile
     private string SavingPath => Path.Combine(Path.GetDirectoryName(FullPath)!, SavingStorageName + Extension);
 
     /// <summary>The seed text's records, or none when the resource is missing.</summary>
-    public static List<AchievementModel> SeedRecords()
+    private static List<AchievementModel> SeedRecords()
     {
         var seed = Resources.Load<TextAsset>(SeedResource);
         if (seed is null) return [];

@@ -44,6 +44,26 @@ public class PausePanelTests : IDisposable
     }
 
     [Fact]
+    public void The_menus_clock_counts_the_play_while_the_menu_is_closed()
+    {
+        var clock = SceneObject.Find("Clock")!.GetComponent<Text>()!;
+        _game.Host.StepSeconds(3f);
+        Assert.False(clock.Enabled);
+        Assert.Equal("00:00:00.000", clock.Value);
+
+        _game.Tap(KeyCode.Escape);
+        _game.Step();
+
+        Assert.True(clock.Enabled);
+        Assert.StartsWith("00:00:03.", clock.Value, StringComparison.Ordinal);
+        var paused = clock.Value;
+        _game.Host.StepSeconds(2f);
+        Assert.Equal(paused, clock.Value);
+        _game.Tap(KeyCode.Space);
+        Assert.False(clock.Enabled);
+    }
+
+    [Fact]
     public void Escape_while_paused_changes_nothing()
     {
         _game.Tap(KeyCode.Escape);
