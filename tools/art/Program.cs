@@ -17,6 +17,7 @@ internal static class Program
 
         DropArt.PaintAll(output);
         TileArt.PaintAll(output);
+        ShoreArt.PaintAll(output);
         PropArt.PaintAll(output);
         BackgroundArt.PaintAll(output);
         UiArt.PaintAll(output);

@@ -32,7 +32,7 @@ BAND_GAP = 40
 GROUND_COLOURS = {
     "Grass": "#8CCB7E", "GrassLeft": "#8CCB7E", "GrassRight": "#8CCB7E", "Soil": "#C99E74",
     "Snow": "#EEFAFE", "SnowLeft": "#EEFAFE", "SnowRight": "#EEFAFE", "Ice": "#A8DBF7",
-    "Ceiling": "#BCAEE0", "Rock": "#AEA9C2",
+    "Ceiling": "#BCAEE0", "Rock": "#AEA9C2", "Sand": "#F0D6A4", "SandFill": "#F0D6A4", "Sea": "#4FA3E0", "SeaDeep": "#3E89CB",
     "DeadLine": "#3A3060", "Fire": "#FF9F5A", "FireCeiling": "#FF9F5A",
 }
 # Hazards are drawn thinner than a cell, as they look in the level.
