@@ -47,6 +47,8 @@ public sealed class ChoiceController : Component
 
     public void Hide()
     {
+        // A hiding button must not take the Space that reads on through the chosen plot.
+        if (GetComponent<Button>() is { } button) button.Interactable = false;
         if (GetComponent<Animator>() is not { } animator) return;
         animator.SetFloat(SpeedParameter, VanishSpeed);
         animator.Play(AppearState, 0, 1f);
