@@ -41,7 +41,7 @@ public class LevelRouteTests : IDisposable
 
         Assert.Equal("Title", Scenes.ActiveScene.Name);
         Assert.Equal(0, Globle.Death);
-        Assert.Empty(_game.Errors.Where(e => !e.Contains("Speak", StringComparison.Ordinal)).ToList());
+        Assert.Empty(_game.Errors);
     }
 
     private void PlayStory(string level)
@@ -52,7 +52,7 @@ public class LevelRouteTests : IDisposable
         Assert.True(_game.Host.StepUntil(() => SceneObject.FindFirst<Loading>() is null && CharacterController.Instance is not null, LoadFrames));
         Play(level);
         Assert.Equal(0, Globle.Death);
-        Assert.Empty(_game.Errors.Where(e => !e.Contains("Speak", StringComparison.Ordinal)).ToList());
+        Assert.Empty(_game.Errors);
     }
 
     private void Play(string route) =>

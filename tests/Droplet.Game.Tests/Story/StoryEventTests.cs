@@ -9,7 +9,7 @@ namespace Droplet.Game.Tests.Story;
 
 public class StoryEventTests : IDisposable
 {
-    private const string PostcardPicture = "Sprites\\UI\\Postcard_Level1";
+    private const string PostcardPicture = "Sprites\\Postcards\\Level1";
 
     private readonly FreshGame _game = new();
     private CharacterController _drop = null!;

@@ -8,7 +8,7 @@ namespace Droplet.Game.Tests.Playthrough;
 /// and the route's answers picked from the choice buttons in order, until the plot lets go or hands
 /// over to a postcard or an ending screen.
 /// </summary>
-internal sealed class Conversation(HeadlessHost host)
+internal sealed class RouteConversation(HeadlessHost host)
 {
     private const int MostPresses = 300;
 
