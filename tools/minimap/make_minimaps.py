@@ -43,6 +43,9 @@ MARKS = {
     "BornPoint": ("#F5C96B", 16), "SavePoint": ("#F5C96B", 14), "Spring": ("#4FA3E0", 14),
     "Plant": ("#5E9F63", 10), "Exit": ("#D99A3E", 22),
 }
+# Every character the drop talks to, whatever its template's name.
+CHARACTER_FOLDER = "Prefabs/Characters/"
+CHARACTER_MARK = ("#F28C8C", 18)
 PLANK_COLOUR = "#C08658"
 CLOUD_COLOUR = "#BCAEE0C0"
 PAPER_COLOUR = "#FFF8EC"
@@ -148,6 +151,9 @@ def level_shapes(scene):
             rects.append((CLOUD_COLOUR, x - 1, x + 1, y - 0.2, y + 0.2))
         elif template in MARKS:
             colour, size = MARKS[template]
+            marks.append((colour, size, x, y - 0.5))
+        elif child.get("template", "").replace("\\", "/").startswith(CHARACTER_FOLDER):
+            colour, size = CHARACTER_MARK
             marks.append((colour, size, x, y - 0.5))
     return rects, marks
 
