@@ -92,7 +92,7 @@ public class DialogControllerTests : IDisposable
 
     private DialogController Open(params DialogModel.Dialog[] lines)
     {
-        if (Engine.Current.Scenes.ActiveScene.Name.Length == 0) _game.Load("Play", () => new SceneObject("Empty"));
+        if (Engine.Current.Scenes.ActiveScene.Name.Length == 0) _game.Load("Play", () => _ = new SceneObject("Empty"));
         SceneObject.Instantiate(Resources.Load<SceneObject>("Prefabs\\DialogPrefab")!).SetActive(true);
         var box = DialogController.Instance!;
         box.Launch([.. lines], () => _callbacks++);
