@@ -10,7 +10,7 @@ namespace Droplet.Bench;
 /// allocated per step once the scene has settled.
 /// </summary>
 [MemoryDiagnoser]
-public class PhysicsStepBenchmark
+public class PhysicsStepBenchmark : IDisposable
 {
     private const int Lanes = 20;
     private const int TilesPerLane = 100;
@@ -44,7 +44,7 @@ public class PhysicsStepBenchmark
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _host.Dispose();
+    public void Dispose() => _host.Dispose();
 
     [Benchmark]
     public void Step() => _host.Step();

@@ -8,10 +8,10 @@ using Vector2 = System.Numerics.Vector2;
 namespace Droplet.Desktop.Devices;
 
 /// <summary>
-/// Passes what the devices did to the engine's input, in engine terms: keys and the gamepad as
-/// key codes, the mouse as pointer 0, each touch as a pointer of its own, every position in view
-/// pixels through the letterbox. A key held on the keyboard and on the gamepad stays held until
-/// both let go. Runs on the main thread; allocates nothing per frame.
+/// Passes what the devices did to the engine's input, in engine terms: keys by their own codes and
+/// gamepad buttons, which the engine's bindings turn into the codes the game reads; the mouse as
+/// pointer 0, each touch as a pointer of its own, every position in view pixels through the
+/// letterbox. Runs on the main thread; allocates nothing per frame.
 /// </summary>
 internal sealed class InputFeeder(InputState input)
 {
@@ -19,7 +19,7 @@ internal sealed class InputFeeder(InputState input)
     public const int FirstTouchPointer = 1;
 
     private readonly bool[] _keyboard = new bool[KeyCode.Count];
-    private readonly bool[] _gamepad = new bool[KeyCode.Count];
+    private readonly bool[] _gamepad = new bool[InputBindings.PadButtons.Count];
     private Vector2 _mousePosition = new(float.NaN);
     private bool _mouseDown;
 
@@ -28,9 +28,8 @@ internal sealed class InputFeeder(InputState input)
     {
         var code = KeyMap.ToCode(key);
         if (code == KeyMap.None || _keyboard[code] == down) return false;
-        var was = IsHeld(code);
         _keyboard[code] = down;
-        Report(code, was);
+        input.SetDeviceKey(code, down);
         return down;
     }
 
@@ -50,20 +49,11 @@ internal sealed class InputFeeder(InputState input)
         for (var code = 0; code < KeyCode.Count; code++)
         {
             if (!_keyboard[code]) continue;
-            var was = IsHeld(code);
             _keyboard[code] = false;
-            Report(code, was);
+            input.SetDeviceKey(code, false);
         }
         if (_mouseDown) input.SetPointer(0, _mousePosition, false);
         _mouseDown = false;
-    }
-
-    private bool IsHeld(int code) => _keyboard[code] || _gamepad[code];
-
-    private void Report(int code, bool was)
-    {
-        var now = IsHeld(code);
-        if (now != was) input.SetKey(code, now);
     }
 
     private void PollMouse(GameWindow window, Letterbox letterbox)
@@ -90,16 +80,15 @@ internal sealed class InputFeeder(InputState input)
         }
     }
 
-    /// <summary>Takes the first gamepad's state; its buttons and directions become held keys.</summary>
+    /// <summary>Takes the first gamepad's state; each button and direction that changed is passed on.</summary>
     public void PollGamepad(in GamePadState pad)
     {
-        foreach (var code in GamepadMap.Codes)
+        foreach (var button in InputBindings.PadButtons)
         {
-            var held = GamepadMap.IsHeld(pad, code);
-            if (_gamepad[code] == held) continue;
-            var was = IsHeld(code);
-            _gamepad[code] = held;
-            Report(code, was);
+            var held = GamepadMap.IsHeld(pad, button);
+            if (_gamepad[(int)button] == held) continue;
+            _gamepad[(int)button] = held;
+            input.SetPadButton(button, held);
         }
     }
 }

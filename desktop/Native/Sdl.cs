@@ -17,7 +17,8 @@ internal static class Sdl
 
     static Sdl() => NativeLibrary.SetDllImportResolver(typeof(Sdl).Assembly, Resolve);
 
-    public static void SetHint(string name, string value) => SDL_SetHint(Utf8(name), Utf8(value));
+    /// <summary>False when SDL did not take the hint.</summary>
+    public static bool SetHint(string name, string value) => SDL_SetHint(Utf8(name), Utf8(value)) != 0;
 
     public static string GetClipboardText()
     {

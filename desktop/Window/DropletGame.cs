@@ -56,7 +56,7 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
         IsMouseVisible = true;
 
         // A touch would also arrive as a mouse click and press a button twice.
-        Sdl.SetHint("SDL_TOUCH_MOUSE_EVENTS", "0");
+        var touchOnlyAsTouch = Sdl.SetHint("SDL_TOUCH_MOUSE_EVENTS", "0");
         _audio = AudioStartup.Open(out var audioProblem);
         Engine = new Engine(new EngineOptions
         {
@@ -64,9 +64,13 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
             Clipboard = new SdlClipboard(),
             AudioOutput = _audio,
             EchoLogToConsole = true,
+            Display = this,
+            TouchFirst = false,
         });
+        if (!touchOnlyAsTouch) Engine.Log.Warning($"SDL refused to keep touches apart from mouse clicks ({Sdl.LastError}); a touch may press a button twice.");
         if (audioProblem is not null) Engine.Log.Warning(audioProblem);
         _input = new InputFeeder(Engine.Input);
+        LoadPlayerSettings();
     }
 
     public Engine Engine { get; }
@@ -120,6 +124,7 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
             _captureDue = _settings.Screenshot is { } shot && Engine.FrameCount == shot.Frame;
         }
         CheckFirstLoad();
+        ApplyDisplayRequests();
         FollowApplicationSettings();
         if (Engine.HasQuit) Exit();
     }
@@ -155,6 +160,7 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
     {
         // Every way out (window close, Alt+F4, signals, the engine's own quit) comes through here.
         if (!Engine.HasQuit) Engine.Quit();
+        RememberWindow();
         Engine.Log.Info(_stats.Summary());
         (_audio as IDisposable)?.Dispose();
         base.OnExiting(sender, args);

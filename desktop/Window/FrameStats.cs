@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Text;
 
 namespace Droplet.Desktop.Window;
@@ -15,8 +16,8 @@ internal sealed class FrameStats
     private const double RefreshSeconds = 0.5;
 
     private readonly long _runStart = Stopwatch.GetTimestamp();
-    private readonly Span _overlay = new();
-    private readonly Span _summary = new();
+    private readonly FrameRun _overlay = new();
+    private readonly FrameRun _summary = new();
     private long _frameStart;
     private long _frameStartBytes;
     private long _drawStartBytes;
@@ -87,19 +88,19 @@ internal sealed class FrameStats
     /// <summary>One line with the figures since warm-up, for the log at quit.</summary>
     public string Summary()
     {
-        if (_summary.Frames == 0) return $"Ran {_frames} frames in {Stopwatch.GetElapsedTime(_runStart).TotalSeconds:F1} s, too few for frame figures.";
+        if (_summary.Frames == 0) return string.Create(CultureInfo.InvariantCulture, $"Ran {_frames} frames in {Stopwatch.GetElapsedTime(_runStart).TotalSeconds:F1} s, too few for frame figures.");
         return new StringBuilder()
-            .Append($"Ran {_frames} frames; after {WarmupFrames} warm-up frames: ")
-            .Append($"{_summary.FramesPerSecond(Stopwatch.GetTimestamp()):F1} frames per second, ")
-            .Append($"frame time {_summary.MeanMilliseconds:F2} ms mean, {Milliseconds(_summaryMaxTicks):F2} ms max, ")
-            .Append($"{_summary.MeanBytes:F1} B allocated per frame, {_summary.MeanDrawBytes:F1} B of them while drawing.")
+            .Append(CultureInfo.InvariantCulture, $"Ran {_frames} frames; after {WarmupFrames} warm-up frames: ")
+            .Append(CultureInfo.InvariantCulture, $"{_summary.FramesPerSecond(Stopwatch.GetTimestamp()):F1} frames per second, ")
+            .Append(CultureInfo.InvariantCulture, $"frame time {_summary.MeanMilliseconds:F2} ms mean, {Milliseconds(_summaryMaxTicks):F2} ms max, ")
+            .Append(CultureInfo.InvariantCulture, $"{_summary.MeanBytes:F1} B allocated per frame, {_summary.MeanDrawBytes:F1} B of them while drawing.")
             .ToString();
     }
 
     private static double Milliseconds(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 
     /// <summary>Sums over a run of frames.</summary>
-    private sealed class Span
+    private sealed class FrameRun
     {
         private long _ticks;
         private long _bytes;

@@ -80,13 +80,5 @@ public sealed class LevelPass : Component
     private void ShowCount() =>
         DisplayText.Value = _step.ToString(CultureInfo.InvariantCulture) + Separator + MaxStep.ToString(CultureInfo.InvariantCulture);
 
-    private void PutDropAtDestination()
-    {
-        var chara = CharacterController.Instance!;
-        chara.Transform.Position = Destination.Transform.Position;
-        chara.moveController._rigidbody.Velocity = System.Numerics.Vector2.Zero;
-        chara.isHandstand = false;
-        TemperatureController.Instance!.TemperatureReset();
-        chara.characterFormChanger.Form = CharacterForm.Water;
-    }
+    private void PutDropAtDestination() => CharacterController.Instance!.PutAt(Destination.Transform.Position);
 }

@@ -27,7 +27,7 @@ public class InputFeederTests : IDisposable
         { "X", Pad(Buttons.X), [KeyCode.F] },
         { "Y", Pad(Buttons.Y), [KeyCode.E] },
         { "Start", Pad(Buttons.Start), [KeyCode.Escape] },
-        { "B does nothing", Pad(Buttons.B), [] },
+        { "B is back", Pad(Buttons.B), [KeyCode.Backspace] },
     };
 
     [Theory]
@@ -37,7 +37,8 @@ public class InputFeederTests : IDisposable
         _feeder.PollGamepad(pad);
         _host.Step();
 
-        Assert.True(held.Order().SequenceEqual(GamepadMap.Codes.Where(_host.Engine.Input.GetKey).Order()), what);
+        int[] padCodes = [KeyCode.A, KeyCode.D, KeyCode.UpArrow, KeyCode.DownArrow, KeyCode.Space, KeyCode.Backspace, KeyCode.F, KeyCode.E, KeyCode.Escape];
+        Assert.True(held.Order().SequenceEqual(padCodes.Where(_host.Engine.Input.GetKey).Order()), what);
     }
 
     [Fact]
