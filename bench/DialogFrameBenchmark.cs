@@ -14,7 +14,7 @@ namespace Droplet.Bench;
 /// playing. The goal is 0 B allocated; the line's prefixes are made when it arrives, not per frame.
 /// </summary>
 [MemoryDiagnoser]
-public class DialogFrameBenchmark
+public class DialogFrameBenchmark : IDisposable
 {
     private const int LineLength = 600;
     private const float VoiceSeconds = 3600f;
@@ -39,7 +39,7 @@ public class DialogFrameBenchmark
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _host.Dispose();
+    public void Dispose() => _host.Dispose();
 
     [Benchmark]
     public void Frame()

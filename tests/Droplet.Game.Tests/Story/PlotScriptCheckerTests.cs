@@ -25,7 +25,7 @@ public class PlotScriptCheckerTests : IDisposable
     [InlineData("action|Dance", "雪兔 / Entry, line 1: \"action\" names \"Dance\", which the object's PlotEvent does not offer")]
     [InlineData("ending|he", "雪兔 / Entry, line 1: \"ending\" needs an EndingPlotSelector with HE and BE on the object")]
     [InlineData("A", "雪兔 / Entry, line 1: a dialog line needs a text: \"Name|Text\"")]
-    [InlineData("雪兔|嗯？|疑问\nshow", "雪兔 / Entry, line 1: the voice \"Audio\\Speak\\雪兔\\疑惑\" does not exist")]
+    [InlineData("无名|嗯？|疑问\nshow", "雪兔 / Entry, line 1: the voice \"Audio\\Speak\\无名\\疑惑\" does not exist")]
     [InlineData("雪兔|你好☃\nshow", "雪兔 / Entry, line 1: the font lacks \"☃\"")]
     public void Each_problem_is_named_with_file_object_tag_and_line(string script, string problem)
     {

@@ -9,7 +9,7 @@ namespace Droplet.Game.Tests.Story;
 
 public class StoryEventTests : IDisposable
 {
-    private const string PostcardPicture = "Sprites\\UI\\Postcard_Level1";
+    private const string PostcardPicture = "Sprites\\Postcards\\Level1";
 
     private readonly FreshGame _game = new();
     private CharacterController _drop = null!;
@@ -20,7 +20,7 @@ public class StoryEventTests : IDisposable
     public void With_a_next_level_the_postcard_fades_in_over_50_steps_ignores_taps_meanwhile_then_a_tap_passes_the_level()
     {
         var image = LoadPostcard("Next");
-        _game.Engine.Scenes.Define("Next", () => new SceneObject("Next level"));
+        _game.Engine.Scenes.Define("Next", () => _ = new SceneObject("Next level"));
 
         Assert.True(_game.Host.StepUntil(() => image.Sprite is not null, 5));
         var alphas = new List<float> { image.Color.A };
