@@ -46,6 +46,8 @@ public sealed class DialogController : Component
     // Every prefix of every line, made when the lines arrive, so revealing a character costs nothing.
     private string[][] _revealed = [];
 
+    private MenuNavigation? _navigation;
+
     public void Launch(List<DialogModel.Dialog> dialogs, Action callback)
     {
         Dialogs = dialogs;
@@ -81,7 +83,11 @@ public sealed class DialogController : Component
     internal static string? VoiceOf(DialogModel.Dialog line) =>
         string.IsNullOrEmpty(line.AudioFile) ? null : SpeakFolder + line.Character + "\\" + line.AudioFile.Replace(AskedVoice, PuzzledVoice, StringComparison.Ordinal);
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake()
+    {
+        Instance = this;
+        _navigation = GetComponent<MenuNavigation>();
+    }
 
     protected override void OnDestroy()
     {
@@ -91,6 +97,8 @@ public sealed class DialogController : Component
 
     protected override void Update()
     {
+        // Keys and the pad only have something to reach while choices are up.
+        if (_navigation is not null) _navigation.Enabled = ChoiceController.RegisteredChoiceObj.Count > 0;
         if (dIndex >= Dialogs.Count) return;
         var content = Dialogs[dIndex].Content;
         if (wIndex < content.Length)

@@ -67,11 +67,11 @@ public class DialogControllerTests : IDisposable
     [Fact]
     public void A_missing_voice_is_logged_by_the_sound_player_and_the_line_shows_without_it()
     {
-        var box = Open(new DialogModel.Dialog("路人", "嗯？", "疑问"));
+        var box = Open(new DialogModel.Dialog("无名", "嗯？", "疑问"));
 
         _game.Tap(KeyCode.Space);
 
-        Assert.Contains("无法播放：Speak\\路人\\疑惑", _game.Warnings);
+        Assert.Contains("无法播放：Speak\\无名\\疑惑", _game.Warnings);
         Assert.Equal("嗯？", box.Content!.Value);
     }
 
