@@ -28,6 +28,8 @@ public sealed class ChoiceController : Component
 
     public void Click()
     {
+        // A button already on its way out (a second quick tap in the same set) chooses nothing more.
+        if (!RegisteredChoiceObj.Contains(SceneObject)) return;
         // Only the set this button belongs to goes: buttons the chosen plot puts up stay.
         var set = RegisteredChoiceObj.ToArray();
         if (PlotTag.StartsWith(GoPrefix, StringComparison.Ordinal))
@@ -47,8 +49,6 @@ public sealed class ChoiceController : Component
 
     public void Hide()
     {
-        // A hiding button must not take the Space that reads on through the chosen plot.
-        if (GetComponent<Button>() is { } button) button.Interactable = false;
         if (GetComponent<Animator>() is not { } animator) return;
         animator.SetFloat(SpeedParameter, VanishSpeed);
         animator.Play(AppearState, 0, 1f);
