@@ -28,6 +28,8 @@ public sealed class ChoiceController : Component
 
     public void Click()
     {
+        // A button already on its way out (a second quick tap in the same set) chooses nothing more.
+        if (!RegisteredChoiceObj.Contains(SceneObject)) return;
         // Only the set this button belongs to goes: buttons the chosen plot puts up stay.
         var set = RegisteredChoiceObj.ToArray();
         if (PlotTag.StartsWith(GoPrefix, StringComparison.Ordinal))

@@ -92,8 +92,12 @@ public static class PlotScriptChecker
                 case PlotEntry:
                     yield return PlotSelector.Entry;
                     break;
-                case PlotLevelPass or EndingPlotSelector:
-                    if (controller.plotSelector is PlotLevelPass) yield return PlotSelector.Fail;
+                case PlotLevelPass:
+                    if (!scene.Has<LevelPass>()) Add(0, PlotProblems.LevelPassNeedsLevel, "");
+                    yield return PlotSelector.Fail;
+                    yield return PlotSelector.Pass;
+                    break;
+                case EndingPlotSelector:
                     yield return PlotSelector.Pass;
                     break;
                 case NPCPlotSelector:

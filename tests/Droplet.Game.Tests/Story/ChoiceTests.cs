@@ -87,6 +87,19 @@ public class ChoiceTests : IDisposable
     }
 
     [Fact]
+    public void A_second_quick_tap_on_a_button_of_a_set_already_chosen_from_chooses_nothing()
+    {
+        var buttons = PutUp(Script);
+
+        buttons[0].GetComponent<ChoiceController>()!.Click();
+        buttons[1].GetComponent<ChoiceController>()!.Click();
+
+        Assert.Equal("", Loading.target);
+        Assert.Single(_game.Infos, i => i.StartsWith("Jump to plot", StringComparison.Ordinal));
+        Assert.Equal("B", DialogController.Instance!.Name!.Value);
+    }
+
+    [Fact]
     public void A_plot_choice_in_a_plot_that_started_by_itself_runs_on_the_controller_that_put_it_up()
     {
         var buttons = PutUp(Script, interact: false);
