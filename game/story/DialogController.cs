@@ -7,8 +7,9 @@ namespace Droplet.Game.Story;
 /// <summary>
 /// The dialog box: shows lines one after the other, the name at once and the text like a
 /// typewriter, each with its voice. Space (the pad's A), an on-screen button bound to Space, the
-/// box's advance button or a tap on the box completes a line, then moves on; after the last line the box calls back the plot and keeps
-/// showing that line. It also hosts the choice buttons. At most one box is live at a time.
+/// box's advance button or a tap on the box completes a line, then moves on; after the last line
+/// the box calls back the plot and keeps showing that line. It also hosts the choice buttons. At
+/// most one box is live at a time.
 /// </summary>
 public sealed class DialogController : Component
 {
