@@ -38,6 +38,8 @@ internal static class GameStatics
         Loading.ResetForTests();
         BGMController.ResetForTests();
         MovingPlatform.ResetForTests();
+        LevelRecords.ResetForTests();
+        FormLockNotice.ResetForTests();
         PlayerSettings.Current = new();
         TouchButtonsVisibility.ResetForTests();
     }

@@ -33,6 +33,7 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
     private SceneLoadOperation? _firstLoad;
     private FrameRenderer? _renderer;
     private ScreenCapture? _capture;
+    private SdlMouseButtons? _mouseButtons;
     private bool _presentedFirstFrame;
     private bool _captureDue;
     private bool? _screenKeptOn;
@@ -90,6 +91,7 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
         Window.KeyUp += (_, e) => OnKey(e.Key, false);
         Window.ClientSizeChanged += (_, _) => OnClientSizeChanged();
         Deactivated += (_, _) => _input.ReleaseAll();
+        _mouseButtons = new SdlMouseButtons((point, down) => _input.OnMouseButton(point, down, CurrentLetterbox));
         base.Initialize();
         _firstLoad = Engine.Scenes.LoadAsync(_settings.Scene);
     }
@@ -163,6 +165,7 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
         RememberWindow();
         Engine.Log.Info(_stats.Summary());
         (_audio as IDisposable)?.Dispose();
+        _mouseButtons?.Dispose();
         base.OnExiting(sender, args);
     }
 

@@ -6,9 +6,10 @@ namespace Droplet.Game.Story;
 
 /// <summary>
 /// The dialog box: shows lines one after the other, the name at once and the text like a
-/// typewriter, each with its voice. Space (the pad's A), the advance button or a tap on the box
-/// completes a line, then moves on; after the last line the box calls back the plot and keeps
-/// showing that line. It also hosts the choice buttons. At most one box is live at a time.
+/// typewriter, each with its voice. Space (the pad's A), an on-screen button bound to Space, the
+/// box's advance button or a tap on the box completes a line, then moves on; after the last line
+/// the box calls back the plot and keeps showing that line. It also hosts the choice buttons. At
+/// most one box is live at a time.
 /// </summary>
 public sealed class DialogController : Component
 {
@@ -48,6 +49,9 @@ public sealed class DialogController : Component
 
     private MenuNavigation? _navigation;
 
+    // A press on the box or its button since the last frame update.
+    private bool _tapped;
+
     public void Launch(List<DialogModel.Dialog> dialogs, Action callback)
     {
         Dialogs = dialogs;
@@ -79,6 +83,9 @@ public sealed class DialogController : Component
 
     internal static void ResetForTests() => Instance = null;
 
+    /// <summary>A press on the box or its advance button; counts like Space in the next frame update.</summary>
+    internal void Tap() => _tapped = true;
+
     /// <summary>The sound name of a line's voice, or null for a silent line.</summary>
     internal static string? VoiceOf(DialogModel.Dialog line) =>
         string.IsNullOrEmpty(line.AudioFile) ? null : SpeakFolder + line.Character + "\\" + line.AudioFile.Replace(AskedVoice, PuzzledVoice, StringComparison.Ordinal);
@@ -99,7 +106,11 @@ public sealed class DialogController : Component
     {
         // Keys and the pad only have something to reach while choices are up.
         if (_navigation is not null) _navigation.Enabled = ChoiceController.RegisteredChoiceObj.Count > 0;
-        if (dIndex >= Dialogs.Count) return;
+        if (dIndex >= Dialogs.Count)
+        {
+            _tapped = false;
+            return;
+        }
         var content = Dialogs[dIndex].Content;
         if (wIndex < content.Length)
         {
@@ -111,7 +122,9 @@ public sealed class DialogController : Component
                 Content!.Value = _revealed[dIndex][wIndex];
             }
         }
-        if (!Input.GetKeyUp(KeyCode.Space) && !InputController.IsPress[KeyCode.Space]) return;
+        var tapped = _tapped;
+        _tapped = false;
+        if (!Input.GetKeyUp(KeyCode.Space) && !InputController.IsPress[KeyCode.Space] && !tapped) return;
         if (wIndex < content.Length)
         {
             Content!.Value = content;

@@ -13,14 +13,20 @@ public sealed class EndingPass : Component
     public static Action? Callback;
 
     private bool _pressedHere;
+    private long _shownFrame;
 
     internal static void ResetForTests() => Callback = null;
 
-    protected override void OnEnable() => _pressedHere = false;
+    protected override void OnEnable()
+    {
+        _pressedHere = false;
+        _shownFrame = Time.FrameCount;
+    }
 
     protected override void Update()
     {
-        if (Input.GetPointerDown() || Input.GetKeyDown(KeyCode.Space)) _pressedHere = true;
+        // A press in the frame the screen came up belongs to what brought it up.
+        if (Time.FrameCount > _shownFrame && (Input.GetPointerDown() || Input.GetKeyDown(KeyCode.Space))) _pressedHere = true;
         if (!_pressedHere || (!Input.GetPointerUp() && !Input.GetKeyUp(KeyCode.Space))) return;
         Callback?.Invoke();
         SceneObject.SetActive(false);

@@ -8,13 +8,13 @@ namespace Droplet.Game.Story;
 
 public partial class PlotController
 {
-    public const string Action = "action";
-    public const string Choice = "choice";
-    public const string Star = "star";
-    public const string Pass = "pass";
-    public const string Go = "go";
-    public const string Ending = "ending";
-    public const string Show = "show";
+    public const string ActionCommand = "action";
+    public const string ChoiceCommand = "choice";
+    public const string StarCommand = "star";
+    public const string PassCommand = "pass";
+    public const string GoCommand = "go";
+    public const string EndingCommand = "ending";
+    public const string ShowCommand = "show";
     public const string GoodEnding = "he";
     public const string GoodPostcard = "End2";
     public const string OtherPostcard = "End1";
@@ -40,28 +40,28 @@ public partial class PlotController
             var fields = lines[i].Split(FieldSeparator);
             switch (fields[0])
             {
-                case Action:
+                case ActionCommand:
                     RunAction(fields, Continuation(text, i), i);
                     return;
-                case Choice:
+                case ChoiceCommand:
                     PutUpChoices(fields, i);
                     return;
-                case Star:
+                case StarCommand:
                     if (!RunStar(i)) return;
                     break;
-                case Pass:
+                case PassCommand:
                     if (NextScene is not { } postcard) { Fail(PlotProblems.PassNeedsPostcard, i); return; }
                     if (LevelPass.Instance is null) { Fail(PlotProblems.PassNeedsLevel, i); return; }
                     CloseDialog();
                     StartRoutine(postcard(Continuation(text, i)));
                     return;
-                case Go:
+                case GoCommand:
                     RunGo(fields, i);
                     return;
-                case Ending:
+                case EndingCommand:
                     RunEnding(fields, Continuation(text, i), i);
                     return;
-                case Show:
+                case ShowCommand:
                     RunShow(collected, Continuation(text, i), i);
                     return;
                 case "":
@@ -131,7 +131,7 @@ public partial class PlotController
     private void RunGo(string[] fields, int i)
     {
         if (fields.Length < 2 || fields[1].Length == 0) { Fail(PlotProblems.GoNeedsScene, i); return; }
-        if (!Scenes.Exists(fields[1])) { Fail(PlotProblems.NoScene(Go, fields[1]), i); return; }
+        if (!Scenes.Exists(fields[1])) { Fail(PlotProblems.NoScene(GoCommand, fields[1]), i); return; }
         CloseDialog();
         Loading.Run(fields[1]);
     }

@@ -92,8 +92,12 @@ public static class PlotScriptChecker
                 case PlotEntry:
                     yield return PlotSelector.Entry;
                     break;
-                case PlotLevelPass or EndingPlotSelector:
-                    if (controller.plotSelector is PlotLevelPass) yield return PlotSelector.Fail;
+                case PlotLevelPass:
+                    if (!scene.Has<LevelPass>()) Add(0, PlotProblems.LevelPassNeedsLevel, "");
+                    yield return PlotSelector.Fail;
+                    yield return PlotSelector.Pass;
+                    break;
+                case EndingPlotSelector:
                     yield return PlotSelector.Pass;
                     break;
                 case NPCPlotSelector:
@@ -128,27 +132,27 @@ public static class PlotScriptChecker
                 var fields = lines[i].Split(PlotController.FieldSeparator);
                 switch (fields[0])
                 {
-                    case PlotController.Action:
+                    case PlotController.ActionCommand:
                         CheckAction(fields, line);
                         return i + 1;
-                    case PlotController.Choice:
+                    case PlotController.ChoiceCommand:
                         CheckChoice(fields, line);
                         return -1;
-                    case PlotController.Star:
+                    case PlotController.StarCommand:
                         CheckStar(line);
                         break;
-                    case PlotController.Pass:
+                    case PlotController.PassCommand:
                         if (!scene.All<PostcardPanel>().Any(p => p.plotController == _object)) Add(line, PlotProblems.PassNeedsPostcard);
                         if (!scene.Has<LevelPass>()) Add(line, PlotProblems.PassNeedsLevel);
                         return i + 1;
-                    case PlotController.Go:
+                    case PlotController.GoCommand:
                         if (fields.Length < 2 || fields[1].Length == 0) Add(line, PlotProblems.GoNeedsScene);
-                        else if (!Scenes.Exists(fields[1])) Add(line, PlotProblems.NoScene(PlotController.Go, fields[1]));
+                        else if (!Scenes.Exists(fields[1])) Add(line, PlotProblems.NoScene(PlotController.GoCommand, fields[1]));
                         return -1;
-                    case PlotController.Ending:
+                    case PlotController.EndingCommand:
                         CheckEnding(fields, line);
                         return i + 1;
-                    case PlotController.Show:
+                    case PlotController.ShowCommand:
                         if (collected == 0) Add(line, PlotProblems.ShowNeedsLines);
                         if (controller.DialogPrefab is not { } box || !PlotController.IsDialogTemplate(box)) Add(line, PlotProblems.ShowNeedsTemplate);
                         return i + 1;
@@ -183,7 +187,7 @@ public static class PlotScriptChecker
                 if (tag.StartsWith(ChoiceController.GoPrefix, StringComparison.Ordinal))
                 {
                     var target = ChoiceController.LevelPrefix + tag.Split(ChoiceController.GoPrefix)[1];
-                    if (!Scenes.Exists(target)) Add(line, PlotProblems.NoScene(PlotController.Choice, target));
+                    if (!Scenes.Exists(target)) Add(line, PlotProblems.NoScene(PlotController.ChoiceCommand, target));
                 }
                 else if (tag.Length == 0) { if (!scene.Has<OpenPlotLock>()) Add(line, PlotProblems.ChoiceEmptyTagLocks); }
                 else if (!_units.Exists(u => u.PlotTag == tag)) Add(line, PlotProblems.NoUnit(tag));

@@ -170,6 +170,32 @@ public class PlotControllerTests : IDisposable
         Assert.Equal("B", DialogController.Instance!.Name!.Value);
     }
 
+    [Fact]
+    public void The_tap_on_the_box_that_reads_the_last_line_does_not_also_skip_the_ending_screen()
+    {
+        PlotController plot = null!;
+        SceneObject he = null!;
+        _game.Load("Play", () =>
+        {
+            _drop = PlotWorld.Stage();
+            plot = PlotWorld.Character<EndingPlotSelector>("雪兔", ("Pass", "A|a\nshow\nending|he\nB|b\nshow"));
+            he = Screen("HE");
+            var selector = plot.GetComponent<EndingPlotSelector>()!;
+            selector.HE = he;
+            selector.BE = Screen("BE");
+            new SceneObject("Postcard").AddComponent<Image>().SceneObject.AddComponent<PostcardPanel>();
+        });
+        plot.Interact();
+        _game.Tap(KeyCode.Space);
+        var onBox = DialogController.Instance!.Transform.Find("Box")!.SceneObject.GetComponent<RectTransform>()!.GetViewRect().Center;
+
+        _game.Host.Tap(onBox, _game.Host.NextFrame);
+        _game.Step(3);
+
+        Assert.Null(DialogController.Instance);
+        Assert.True(he.ActiveSelf);
+    }
+
     [Theory]
     [InlineData("go|", "line 1: \"go\" needs a scene name")]
     [InlineData("go|Nowhere", "line 1: \"go\" leads to the scene \"Nowhere\", which does not exist")]
