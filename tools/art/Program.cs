@@ -23,6 +23,7 @@ internal static class Program
         PropArt.PaintAll(output);
         BackgroundArt.PaintAll(output);
         UiArt.PaintAll(output);
+        DialogArt.PaintAll(output);
         TouchButtonArt.PaintAll(output);
         EffectArt.PaintAll(output);
         PostcardArt.PaintAll(output, contentRoot, letters);

@@ -11,13 +11,14 @@ namespace Droplet.Game.Tests.Support;
 /// </summary>
 internal sealed class FreshGame : IDisposable
 {
-    public FreshGame()
+    public FreshGame(float frameTime = HeadlessHost.DefaultFrameTime)
     {
         ResetStatics();
-        Host = new HeadlessHost();
+        Host = new HeadlessHost(frameTime: frameTime);
         Engine.Log.MessageReceived += (message, detail, kind) =>
         {
             if (kind >= LogKind.Error) Errors.Add(detail.Length == 0 ? message : message + Environment.NewLine + detail);
+            if (kind >= LogKind.Error) ErrorMessages.Add(message);
             else if (kind == LogKind.Warning) Warnings.Add(message);
             else Infos.Add(message);
         };
@@ -28,6 +29,9 @@ internal sealed class FreshGame : IDisposable
     public Engine Engine => Host.Engine;
 
     public List<string> Errors { get; } = [];
+
+    /// <summary>The errors without their stack traces.</summary>
+    public List<string> ErrorMessages { get; } = [];
 
     public List<string> Warnings { get; } = [];
 

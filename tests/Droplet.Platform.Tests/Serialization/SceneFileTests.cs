@@ -127,6 +127,25 @@ public class SceneFileTests : IDisposable
     }
 
     [Fact]
+    public void Several_entries_of_one_type_make_several_components_and_an_instance_sets_them_in_order()
+    {
+        _content.Write("Prefabs\\Notes.prefab.json", """
+            { "name": "Notes", "components": [ { "type": "Probe", "Label": "one" }, { "type": "Probe", "Label": "two" } ] }
+            """);
+        _content.Write("Scenes\\Many.scene.json", """
+            { "objects": [
+              { "name": "Own", "components": [ { "type": "Probe", "Count": 1 }, { "type": "Probe", "Count": 2 }, { "type": "Probe", "Count": 3 } ] },
+              { "template": "Prefabs\\Notes", "name": "Copy", "components": [ { "type": "Probe", "Count": 4 }, { "type": "Probe", "Count": 5 }, { "type": "Probe", "Label": "three" } ] }
+            ] }
+            """);
+        using var host = _content.Host();
+        host.LoadScene("Many");
+
+        Assert.Equal([1, 2, 3], SceneObject.Find("Own")!.GetComponents<Probe>().Select(p => p.Count));
+        Assert.Equal([(4, "one"), (5, "two"), (0, "three")], SceneObject.Find("Copy")!.GetComponents<Probe>().Select(p => (p.Count, p.Label)));
+    }
+
+    [Fact]
     public void Instantiating_a_template_wakes_the_copy_at_once_at_the_given_place_and_parent()
     {
         using var host = _content.Host();
