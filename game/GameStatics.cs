@@ -24,6 +24,11 @@ internal static class GameStatics
         FloorDetector.ResetForTests();
         TemperatureController.ResetForTests();
         PlotController.ResetForTests();
+        DialogController.ResetForTests();
+        ChoiceController.ResetForTests();
+        PostcardPanel.ResetForTests();
+        EndingPass.ResetForTests();
+        PlotScriptChecker.ResetForTests();
         LevelPass.ResetForTests();
         LevelSelectBtn.ResetForTests();
         InteractController.ResetForTests();

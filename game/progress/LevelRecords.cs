@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 using Droplet.Platform;
 
@@ -14,9 +13,6 @@ namespace Droplet.Game.Progress;
 internal static class LevelRecords
 {
     public const string FileName = "Progress.json";
-    private const string TemporarySuffix = ".tmp";
-    private const string BadSuffix = ".bad-";
-    private const string UtcStamp = "yyyyMMdd'T'HHmmss'Z'";
 
     private static readonly JsonSerializerOptions _json = new() { WriteIndented = true };
 
@@ -70,10 +66,9 @@ internal static class LevelRecords
 
     private static void MoveAside(string path, Exception problem)
     {
-        var aside = path + BadSuffix + DateTime.UtcNow.ToString(UtcStamp, CultureInfo.InvariantCulture);
         try
         {
-            File.Move(path, aside, overwrite: true);
+            var aside = AtomicFile.MoveAside(path);
             Log.Warning($"The saved progress could not be read ({problem.Message}); it was moved to {aside} and play starts from no progress.");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -85,12 +80,10 @@ internal static class LevelRecords
     private static void Save(Dictionary<string, LevelRecord> levels)
     {
         var path = PathOfFile;
-        var temporary = path + TemporarySuffix;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            File.WriteAllText(temporary, JsonSerializer.Serialize(levels, _json));
-            File.Move(temporary, path, overwrite: true);
+            AtomicFile.WriteAllText(path, JsonSerializer.Serialize(levels, _json));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

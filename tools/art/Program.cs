@@ -25,9 +25,11 @@ internal static class Program
 
         DropArt.PaintAll(output);
         TileArt.PaintAll(output);
+        ShoreArt.PaintAll(output);
         PropArt.PaintAll(output);
         BackgroundArt.PaintAll(output);
         UiArt.PaintAll(output);
+        DialogArt.PaintAll(output);
         TouchButtonArt.PaintAll(output);
         EffectArt.PaintAll(output);
         PostcardArt.PaintAll(output, contentRoot, letters);

@@ -21,7 +21,7 @@ public class AchievementCollectionTests : IDisposable
     [Fact]
     public void The_first_run_creates_the_folder_and_the_file_from_the_seed_text()
     {
-        using var game = new FreshGame(_dataPath);
+        using var game = new FreshGame(dataPath: _dataPath);
 
         var achievements = ServiceLocator.Instance!.AchievementCollection.Achievements.ToList();
 
@@ -36,7 +36,7 @@ public class AchievementCollectionTests : IDisposable
     [Fact]
     public void The_seed_has_fifteen_records_with_CR_LF_between_and_none_after_the_last()
     {
-        using var game = new FreshGame(_dataPath);
+        using var game = new FreshGame(dataPath: _dataPath);
 
         var seed = game.Engine.Resources.Load<TextAsset>("Achievements")!.Text;
 
@@ -48,7 +48,7 @@ public class AchievementCollectionTests : IDisposable
     [Fact]
     public void The_panel_and_the_tips_name_each_achievement_as_the_seed_does()
     {
-        using var game = new FreshGame(_dataPath);
+        using var game = new FreshGame(dataPath: _dataPath);
         var seed = ServiceLocator.Instance!.AchievementCollection.Achievements.Take(AchievementPanel.ShownPositions).ToList();
 
         game.Host.LoadScene("Title");
@@ -65,7 +65,7 @@ public class AchievementCollectionTests : IDisposable
     [Fact]
     public void An_award_is_on_disk_at_once_and_the_next_run_shows_its_picture_instead_of_its_cover()
     {
-        using (var game = new FreshGame(_dataPath))
+        using (var game = new FreshGame(dataPath: _dataPath))
         {
             ServiceLocator.Instance!.AchievementCollection.MakeAwarded(4);
 
@@ -74,7 +74,7 @@ public class AchievementCollectionTests : IDisposable
         }
         Assert.Equal([0, 0, 0, 0, 1, .. Enumerable.Repeat(0, 10)], ReadAwarded());
 
-        using var next = new FreshGame(_dataPath);
+        using var next = new FreshGame(dataPath: _dataPath);
         next.Host.LoadScene("Title");
         OpenPanel(next);
 
@@ -88,7 +88,7 @@ public class AchievementCollectionTests : IDisposable
     [Fact]
     public void An_award_made_only_in_memory_is_written_at_quit()
     {
-        using (var game = new FreshGame(_dataPath))
+        using (var game = new FreshGame(dataPath: _dataPath))
         {
             var collection = ServiceLocator.Instance!.AchievementCollection;
             collection[2].Awarded = 1;
@@ -104,7 +104,7 @@ public class AchievementCollectionTests : IDisposable
     [Fact]
     public void At_quit_a_collection_never_asked_for_is_made_and_written()
     {
-        using (var game = new FreshGame(_dataPath))
+        using (var game = new FreshGame(dataPath: _dataPath))
         {
             _ = ServiceLocator.Instance;
             game.Engine.Quit();
@@ -116,7 +116,7 @@ public class AchievementCollectionTests : IDisposable
     [Fact]
     public void The_panel_opened_again_after_an_award_shows_the_new_award()
     {
-        using var game = new FreshGame(_dataPath);
+        using var game = new FreshGame(dataPath: _dataPath);
         game.Host.LoadScene("Title");
         OpenPanel(game);
         Assert.True(IsShown("Cover7"));
@@ -135,7 +135,7 @@ public class AchievementCollectionTests : IDisposable
     [InlineData(KeyCode.Backspace)]
     public void Keys_open_the_panel_from_the_title_and_close_it_again(int closeKey)
     {
-        using var game = new FreshGame(_dataPath);
+        using var game = new FreshGame(dataPath: _dataPath);
         game.Host.LoadScene("Title");
         game.Step();
 
@@ -171,7 +171,7 @@ public class AchievementCollectionTests : IDisposable
     {
         Directory.CreateDirectory(JsonFolder);
         File.WriteAllText(FilePath, text);
-        using var game = new FreshGame(_dataPath);
+        using var game = new FreshGame(dataPath: _dataPath);
         game.Host.LoadScene("Title");
 
         OpenPanel(game);
@@ -193,7 +193,7 @@ public class AchievementCollectionTests : IDisposable
         Directory.CreateDirectory(JsonFolder);
         File.WriteAllText(FilePath, Damaged);
 
-        using var game = new FreshGame(_dataPath);
+        using var game = new FreshGame(dataPath: _dataPath);
         _ = ServiceLocator.Instance!.AchievementCollection;
 
         Assert.Equal(Damaged, File.ReadAllText(Directory.GetFiles(JsonFolder, "Achievements.txt.bad-*").Single()));

@@ -38,7 +38,7 @@ public class AchievementKillTests
         Assert.Empty(problems);
         foreach (var (dataDir, saved) in outcomes)
         {
-            using (var next = new FreshGame(dataDir))
+            using (var next = new FreshGame(dataPath: dataDir))
             {
                 var achievements = ServiceLocator.Instance!.AchievementCollection;
                 Assert.All(saved, position => Assert.True(achievements.IsAwarded(position), $"{dataDir}: award {position} lost"));

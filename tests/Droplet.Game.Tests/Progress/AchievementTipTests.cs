@@ -15,7 +15,7 @@ public class AchievementTipTests : IDisposable
 
     public AchievementTipTests()
     {
-        _game = new FreshGame(_dataPath);
+        _game = new FreshGame(dataPath: _dataPath);
         _game.Host.LoadScene("Level1");
         _game.Step();
     }
@@ -100,7 +100,7 @@ public class AchievementTipTests : IDisposable
         _game.Step();
         _game.Dispose();
 
-        _game = new FreshGame(_dataPath);
+        _game = new FreshGame(dataPath: _dataPath);
         _game.Host.LoadScene("Level1");
         Globle.Death = 3;
         _game.Host.StepSeconds(6f);
