@@ -22,6 +22,7 @@ internal sealed class InputFeeder(InputState input)
     private readonly bool[] _gamepad = new bool[InputBindings.PadButtons.Count];
     private Vector2 _mousePosition = new(float.NaN);
     private bool _mouseDown;
+    private bool _buttonFromEvents;
 
     /// <summary>A key event from the window; true when it is a fresh press, not a repeat. Keys the engine has no code for are dropped.</summary>
     public bool OnKey(Keys key, bool down)
@@ -31,6 +32,20 @@ internal sealed class InputFeeder(InputState input)
         _keyboard[code] = down;
         input.SetDeviceKey(code, down);
         return down;
+    }
+
+    /// <summary>
+    /// A left button press or release from the window's events, at a window point. Once these come,
+    /// they alone move the button, so a tap shorter than a frame reaches the engine as a down and an up.
+    /// </summary>
+    public void OnMouseButton(Vector2 windowPoint, bool down, Letterbox letterbox)
+    {
+        _buttonFromEvents = true;
+        var position = letterbox.WindowToView(windowPoint);
+        if (position == _mousePosition && down == _mouseDown) return;
+        _mousePosition = position;
+        _mouseDown = down;
+        input.SetPointer(0, position, down);
     }
 
     public bool IsKeyboardHeld(int code) => (uint)code < KeyCode.Count && _keyboard[code];
@@ -61,7 +76,7 @@ internal sealed class InputFeeder(InputState input)
         // MonoGame reports the buttons only while the pointer is over the window.
         var mouse = Mouse.GetState(window);
         var position = letterbox.WindowToView(new Vector2(mouse.X, mouse.Y));
-        var down = mouse.LeftButton == ButtonState.Pressed;
+        var down = _buttonFromEvents ? _mouseDown : mouse.LeftButton == ButtonState.Pressed;
         if (position == _mousePosition && down == _mouseDown) return;
         _mousePosition = position;
         _mouseDown = down;

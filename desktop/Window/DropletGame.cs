@@ -36,6 +36,7 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
     private FrameRenderer? _renderer;
     private ScreenCapture? _capture;
     private Task? _requestedShot;
+    private SdlMouseButtons? _mouseButtons;
     private bool _presentedFirstFrame;
     private bool _captureDue;
     private bool? _screenKeptOn;
@@ -106,6 +107,7 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
         Window.KeyUp += (_, e) => OnKey(e.Key, false);
         Window.ClientSizeChanged += (_, _) => OnClientSizeChanged();
         Deactivated += (_, _) => _input.ReleaseAll();
+        _mouseButtons = new SdlMouseButtons((point, down) => _input.OnMouseButton(point, down, CurrentLetterbox));
         base.Initialize();
     }
 
@@ -113,6 +115,8 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
     {
         var fonts = FontLibrary.Load(Engine.Resources.ContentRoot);
         WarmGlyphs(fonts);
+        // Scripts are checked as each scene starts; only the window knows which characters it can draw.
+        Game.Story.PlotScriptChecker.FontHas = fonts.Info.Has;
         _renderer = new FrameRenderer(GraphicsDevice, Engine.Log, fonts);
         _capture = new ScreenCapture(GraphicsDevice);
         Engine.Scenes.Loaded += _ => _renderer.Textures.LoadSceneTextures(Engine);
@@ -180,6 +184,7 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
         RememberWindow();
         Engine.Log.Info(_stats.Summary());
         (_audio as IDisposable)?.Dispose();
+        _mouseButtons?.Dispose();
         base.OnExiting(sender, args);
     }
 

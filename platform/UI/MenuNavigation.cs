@@ -31,7 +31,8 @@ public sealed class MenuNavigation : Component
     /// <summary>The control Escape presses, such as a menu's back button; none leaves Escape alone.</summary>
     public Selectable? Cancel;
 
-    public Selectable? Focused { get; private set; }
+    /// <summary>The focused control; a control pressed by other means may take the focus, so the keys go on from there.</summary>
+    public Selectable? Focused { get; set; }
 
     protected internal override void Update()
     {

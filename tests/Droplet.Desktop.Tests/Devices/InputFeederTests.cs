@@ -90,6 +90,21 @@ public class InputFeederTests : IDisposable
         Assert.Equal(TouchPhase.Ended, Assert.Single(_host.Engine.Input.Touches).Phase);
     }
 
+    [Fact]
+    public void A_mouse_press_and_release_heard_within_one_frame_reach_the_engine_as_both_edges_through_the_letterbox()
+    {
+        var letterbox = new Letterbox(1000, 1000);
+        var centre = new System.Numerics.Vector2(500, 500);
+
+        _feeder.OnMouseButton(centre, down: true, letterbox);
+        _feeder.OnMouseButton(centre, down: false, letterbox);
+        _host.Step();
+
+        var mouse = _host.Engine.Input.Pointers[0];
+        Assert.Equal((true, true, false), (mouse.WentDown, mouse.WentUp, mouse.IsDown));
+        Assert.Equal(new System.Numerics.Vector2(960f, 540f), mouse.Position);
+    }
+
     public void Dispose()
     {
         _host.Dispose();

@@ -47,7 +47,7 @@ internal static class SoakRun
     {
         while (figures.Frames < frames)
         {
-            using var game = new FreshGame(dataPath);
+            using var game = new FreshGame(dataPath: dataPath);
             game.Host.LoadScene(scene);
             player.StartOver();
             game.Engine.Scenes.Loaded += _ => figures.SceneChanges++;
