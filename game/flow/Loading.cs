@@ -57,7 +57,6 @@ public sealed class Loading : Component
         if (_inCharge is { IsAlive: true, _stage: not Stage.Uncovering } current)
         {
             target = scene;
-            finished = false;
             current.FollowTarget();
             return;
         }
@@ -122,6 +121,7 @@ public sealed class Loading : Component
     private void StartLoad()
     {
         _load = operation = Scenes.LoadAsync(target);
+        finished = false;
         _stage = Stage.Loading;
         if (!_listening)
         {

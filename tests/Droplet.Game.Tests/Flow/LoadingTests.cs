@@ -109,6 +109,24 @@ public class LoadingTests : IDisposable
     }
 
     [Fact]
+    public void The_same_scene_asked_for_again_while_the_music_holds_the_screen_keeps_its_load()
+    {
+        _game.Engine.Scenes.Define("Cave", () => FlowWorld.Music(FlowWorld.Track("Cave")));
+        _game.Load("Woods", () => FlowWorld.Music(FlowWorld.Track("Forest")));
+        Loading.Run("Cave");
+        Assert.True(_game.Host.StepUntil(() => Loading.finished, 120));
+        var changes = 0;
+        _game.Engine.Scenes.Loaded += _ => changes++;
+
+        Loading.Run("Cave");
+
+        Assert.True(Loading.finished);
+        Assert.True(BGMController.PausedDueToBGM);
+        Assert.True(_game.Host.StepUntil(() => SceneObject.FindAll<Loading>().Count == 0, 300));
+        Assert.Equal(0, changes);
+    }
+
+    [Fact]
     public void Many_quick_changes_leave_only_the_current_scene_and_the_survivors()
     {
         string[] scenes = ["A", "B", "C"];
