@@ -52,7 +52,7 @@ public class AnimationBenchmark : IDisposable
 
     /// <summary>The animation step alone.</summary>
     [Benchmark]
-    public void Advance() => _host.Engine.Animators.Advance(FrameTime, _host.Engine.Log);
+    public void Advance() => _host.Engine.Animators.Advance(FrameTime, FrameTime, _host.Engine.Log);
 
     private static void WriteContent(string root)
     {

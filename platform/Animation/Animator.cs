@@ -5,7 +5,8 @@ namespace Droplet.Platform;
 /// each layer, the state and its playback position. The engine advances every active, enabled
 /// animator once per frame after updates, routines and tweens, on scaled time: transitions are
 /// taken, playback moves by the frame's time times the state's speed, the events crossed fire,
-/// and the clip's curves are written. Time scale 0 freezes all of it.
+/// and the clip's curves are written. Time scale 0 freezes all of it, except for an animator on
+/// <see cref="UnscaledTime"/>.
 /// </summary>
 public sealed partial class Animator : Component
 {
@@ -14,6 +15,9 @@ public sealed partial class Animator : Component
 
     /// <summary>The controller to play; content gives it by resource path, for example "Animations\FTip". Assigning another restarts playback from its defaults.</summary>
     public AnimatorController? Controller;
+
+    /// <summary>True advances by unscaled time, so the animation plays on while the game is paused: a loading screen, a music fade.</summary>
+    public bool UnscaledTime;
 
     private readonly Dictionary<AnimationClip, ClipBinding> _bindings = [];
     private readonly Func<AnimationEvent, bool> _fire;

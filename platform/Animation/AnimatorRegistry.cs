@@ -10,17 +10,18 @@ internal sealed class AnimatorRegistry
 
     public void MarkDestroyed() => _hasDestroyed = true;
 
-    public void Advance(float deltaTime, EngineLog log)
+    public void Advance(float scaledDelta, float unscaledDelta, EngineLog log)
     {
         // Animators woken by an event during this pass wait for the next frame, so the count is fixed here.
         var count = _animators.Count;
         for (var i = 0; i < count; i++)
         {
             var animator = _animators[i];
-            if (!animator.IsActiveAndEnabled) continue;
+            var delta = animator.UnscaledTime ? unscaledDelta : scaledDelta;
+            if (delta <= 0f || !animator.IsActiveAndEnabled) continue;
             try
             {
-                animator.Advance(deltaTime);
+                animator.Advance(delta);
             }
             catch (Exception ex)
             {

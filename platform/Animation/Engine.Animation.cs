@@ -6,9 +6,8 @@ public sealed partial class Engine
 
     partial void AdvanceAnimation()
     {
-        // Time scale 0 freezes every controller: no movement, no transitions, no events.
-        var delta = Clock.ScaledDelta;
-        if (delta > 0f) Animators.Advance(delta, Log);
+        // Time scale 0 freezes every controller on scaled time: no movement, no transitions, no events.
+        Animators.Advance(Clock.ScaledDelta, Clock.UnscaledDelta, Log);
         Animators.Compact();
     }
 }

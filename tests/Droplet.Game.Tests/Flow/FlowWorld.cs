@@ -19,7 +19,9 @@ internal static class FlowWorld
         var source = o.AddComponent<AudioSource>();
         source.PlayOnAwake = false;
         source.Loop = true;
-        o.AddComponent<Animator>().Controller = Resources.Load<AnimatorController>(MusicController);
+        var animator = o.AddComponent<Animator>();
+        animator.Controller = Resources.Load<AnimatorController>(MusicController);
+        animator.UnscaledTime = true;
         var music = o.AddComponent<BGMController>();
         music.bgm = track;
         o.SetActive(true);

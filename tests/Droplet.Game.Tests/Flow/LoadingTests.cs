@@ -108,6 +108,25 @@ public class LoadingTests : IDisposable
         Assert.Empty(_game.Errors);
     }
 
+    /// <summary>A pause pressed while the screen covers (or while the music holds it) stops the game's clock, not the change.</summary>
+    [Theory]
+    [InlineData(5)]
+    [InlineData(30)]
+    [InlineData(60)]
+    public void A_pause_while_the_screen_covers_still_ends_in_the_new_scene_uncovered(int framesBeforePause)
+    {
+        _game.Engine.Scenes.Define("Cave", () => FlowWorld.Music(FlowWorld.Track("Cave")));
+        _game.Load("Woods", () => FlowWorld.Music(FlowWorld.Track("Forest")));
+
+        Loading.Run("Cave");
+        _game.Step(framesBeforePause);
+        Time.TimeScale = 0f;
+
+        Assert.True(_game.Host.StepUntil(() => SceneObject.FindAll<Loading>().Count == 0, 300), "the paused game kept the loading screen");
+        Assert.Equal("Cave", Scenes.ActiveScene.Name);
+        Assert.False(BGMController.PausedDueToBGM);
+    }
+
     [Fact]
     public void The_same_scene_asked_for_again_while_the_music_holds_the_screen_keeps_its_load()
     {

@@ -106,6 +106,23 @@ public sealed class AnimatorPlayTests : AnimationFixture
     }
 
     [Fact]
+    public void An_animator_on_unscaled_time_plays_on_while_time_scale_is_0()
+    {
+        var frozen = Animate("Animations\\Two");
+        var playing = Animate("Animations\\Two");
+        playing.UnscaledTime = true;
+        Host.Step(2);
+        Time.TimeScale = 0f;
+        frozen.Play("Half", 0, 0f);
+        playing.Play("Half", 0, 0f);
+
+        Host.Step(3);
+
+        Assert.Equal(0f, frozen.GetCurrentState().NormalizedTime);
+        Assert.Equal(3 * Host.FrameTime / 0.5f, playing.GetCurrentState().NormalizedTime, 1e-4f);
+    }
+
+    [Fact]
     public void A_disabled_animator_holds_and_starts_over_from_its_default_state_when_enabled_again()
     {
         var probe = new SceneObject("Probe").AddComponent<AnimationEventProbe>();
