@@ -1,7 +1,5 @@
-using Droplet.Game.Progress;
+using Droplet.Game.Playthrough;
 using Droplet.Platform;
-using Orvane;
-using Orvane.Common;
 
 namespace Droplet.Game.Tests.Support;
 
@@ -13,7 +11,7 @@ internal sealed class FreshGame : IDisposable
 {
     public FreshGame()
     {
-        ResetStatics();
+        FreshStatics.Reset();
         Host = new HeadlessHost();
         Engine.Log.MessageReceived += (message, detail, kind) =>
         {
@@ -57,17 +55,9 @@ internal sealed class FreshGame : IDisposable
         Host.Step(2);
     }
 
-    /// <summary>The game's statics, the toolkit's (container, JSON folder, event center) and the service locator, as a fresh process has them.</summary>
-    public static void ResetStatics()
-    {
-        GameStatics.ResetForTests();
-        ToolkitStatics.ResetForTests();
-        SingletonAutoMono<ServiceLocator>.ResetForTests();
-    }
-
     public void Dispose()
     {
         Host.Dispose();
-        ResetStatics();
+        FreshStatics.Reset();
     }
 }

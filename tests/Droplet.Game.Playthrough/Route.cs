@@ -1,14 +1,14 @@
 using System.Text.Json;
 using Droplet.Platform;
 
-namespace Droplet.Game.Tests.Playthrough;
+namespace Droplet.Game.Playthrough;
 
 /// <summary>
 /// A scripted way through a scene, read from "&lt;scene&gt;.route.json" beside the scene file:
 /// { "scene": "TestLevel", "steps": [ { "note": …, "press" | "release" | "tap": key, "wait": frames,
 /// "until": { facts }, "max": frames, "expect": { facts } }… ] }. Keys are written by name.
 /// </summary>
-internal sealed class Route
+public sealed class Route
 {
     private static readonly Dictionary<string, int> _keys = new()
     {
