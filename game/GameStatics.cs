@@ -1,6 +1,7 @@
 using Droplet.Game.Character;
 using Droplet.Game.Flow;
 using Droplet.Game.Progress;
+using Droplet.Game.Settings;
 using Droplet.Game.Story;
 using Droplet.Game.World;
 
@@ -23,6 +24,11 @@ internal static class GameStatics
         FloorDetector.ResetForTests();
         TemperatureController.ResetForTests();
         PlotController.ResetForTests();
+        DialogController.ResetForTests();
+        ChoiceController.ResetForTests();
+        PostcardPanel.ResetForTests();
+        EndingPass.ResetForTests();
+        PlotScriptChecker.ResetForTests();
         LevelPass.ResetForTests();
         LevelSelectBtn.ResetForTests();
         InteractController.ResetForTests();
@@ -32,5 +38,10 @@ internal static class GameStatics
         Loading.ResetForTests();
         BGMController.ResetForTests();
         MovingPlatform.ResetForTests();
+        GameSettings.ResetForTests();
+        LevelRecords.ResetForTests();
+        FormLockNotice.ResetForTests();
+        PlayerSettings.Current = new();
+        TouchButtonsVisibility.ResetForTests();
     }
 }

@@ -38,6 +38,14 @@ internal static class Sdl
         else SDL_EnableScreenSaver();
     }
 
+    /// <summary>Called with each event as SDL queues it; the second pointer is the SDL_Event.</summary>
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    public delegate int EventFilter(IntPtr userData, IntPtr sdlEvent);
+
+    public static void AddEventWatch(EventFilter filter) => SDL_AddEventWatch(filter, IntPtr.Zero);
+
+    public static void DelEventWatch(EventFilter filter) => SDL_DelEventWatch(filter, IntPtr.Zero);
+
     public static string LastError => Marshal.PtrToStringUTF8(SDL_GetError()) ?? "";
 
     private static byte[] Utf8(string text)
@@ -75,4 +83,10 @@ internal static class Sdl
 
     [DllImport(Library)]
     private static extern void SDL_EnableScreenSaver();
+
+    [DllImport(Library)]
+    private static extern void SDL_AddEventWatch(EventFilter filter, IntPtr userData);
+
+    [DllImport(Library)]
+    private static extern void SDL_DelEventWatch(EventFilter filter, IntPtr userData);
 }

@@ -33,6 +33,7 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
     private SceneLoadOperation? _firstLoad;
     private FrameRenderer? _renderer;
     private ScreenCapture? _capture;
+    private SdlMouseButtons? _mouseButtons;
     private bool _presentedFirstFrame;
     private bool _captureDue;
     private bool? _screenKeptOn;
@@ -64,10 +65,13 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
             Clipboard = new SdlClipboard(),
             AudioOutput = _audio,
             EchoLogToConsole = true,
+            Display = this,
+            TouchFirst = false,
         });
         if (!touchOnlyAsTouch) Engine.Log.Warning($"SDL refused to keep touches apart from mouse clicks ({Sdl.LastError}); a touch may press a button twice.");
         if (audioProblem is not null) Engine.Log.Warning(audioProblem);
         _input = new InputFeeder(Engine.Input);
+        LoadPlayerSettings();
     }
 
     public Engine Engine { get; }
@@ -87,6 +91,7 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
         Window.KeyUp += (_, e) => OnKey(e.Key, false);
         Window.ClientSizeChanged += (_, _) => OnClientSizeChanged();
         Deactivated += (_, _) => _input.ReleaseAll();
+        _mouseButtons = new SdlMouseButtons((point, down) => _input.OnMouseButton(point, down, CurrentLetterbox));
         base.Initialize();
         _firstLoad = Engine.Scenes.LoadAsync(_settings.Scene);
     }
@@ -95,6 +100,8 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
     {
         var fonts = FontLibrary.Load(Engine.Resources.ContentRoot);
         WarmGlyphs(fonts);
+        // Scripts are checked as each scene starts; only the window knows which characters it can draw.
+        Game.Story.PlotScriptChecker.FontHas = fonts.Info.Has;
         _renderer = new FrameRenderer(GraphicsDevice, Engine.Log, fonts);
         _capture = new ScreenCapture(GraphicsDevice);
         Engine.Scenes.Loaded += _ => _renderer.Textures.LoadSceneTextures(Engine);
@@ -119,6 +126,7 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
             _captureDue = _settings.Screenshot is { } shot && Engine.FrameCount == shot.Frame;
         }
         CheckFirstLoad();
+        ApplyDisplayRequests();
         FollowApplicationSettings();
         if (Engine.HasQuit) Exit();
     }
@@ -154,8 +162,10 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
     {
         // Every way out (window close, Alt+F4, signals, the engine's own quit) comes through here.
         if (!Engine.HasQuit) Engine.Quit();
+        RememberWindow();
         Engine.Log.Info(_stats.Summary());
         (_audio as IDisposable)?.Dispose();
+        _mouseButtons?.Dispose();
         base.OnExiting(sender, args);
     }
 

@@ -3,7 +3,8 @@
 
 The map is what the player sees while holding E: the level's ground rows, hazards, save points,
 springs, planks, cloud bridges and the gate, as flat shapes on a paper inside the map frame. Levels
-are long and low, so the map folds a level into two bands, its first half above its second.
+are long and low, so the map folds a level into two bands, its first half above its second. A mark
+drawn as the drop follows the drop on the map in the game.
 
 Run it again after changing a level (the output is deterministic):
 
@@ -32,7 +33,7 @@ BAND_GAP = 40
 GROUND_COLOURS = {
     "Grass": "#8CCB7E", "GrassLeft": "#8CCB7E", "GrassRight": "#8CCB7E", "Soil": "#C99E74",
     "Snow": "#EEFAFE", "SnowLeft": "#EEFAFE", "SnowRight": "#EEFAFE", "Ice": "#A8DBF7",
-    "Ceiling": "#BCAEE0", "Rock": "#AEA9C2",
+    "Ceiling": "#BCAEE0", "Rock": "#AEA9C2", "Sand": "#F0D6A4", "SandFill": "#F0D6A4", "Sea": "#4FA3E0", "SeaDeep": "#3E89CB",
     "DeadLine": "#3A3060", "Fire": "#FF9F5A", "FireCeiling": "#FF9F5A",
 }
 # Hazards are drawn thinner than a cell, as they look in the level.
@@ -41,13 +42,17 @@ GROUND_HEIGHTS = {"DeadLine": 0.4}
 # Marks for the objects a player looks for, by template file name: colour and size in map pixels.
 MARKS = {
     "BornPoint": ("#F5C96B", 16), "SavePoint": ("#F5C96B", 14), "Spring": ("#4FA3E0", 14),
-    "Plant": ("#5E9F63", 10), "Exit": ("#D99A3E", 22),
+    "Plant": ("#5E9F63", 10),
 }
+# Every character the drop talks to, whatever its template's name.
+CHARACTER_FOLDER = "Prefabs/Characters/"
+CHARACTER_MARK = ("#F28C8C", 18)
 PLANK_COLOUR = "#C08658"
 CLOUD_COLOUR = "#BCAEE0C0"
 PAPER_COLOUR = "#FFF8EC"
 SHADE_COLOUR = "#1E1A3380"
 INK = "#2E3A55"
+DROP_MARK_SIZE = 56
 
 
 def strip_comments(text):
@@ -149,6 +154,9 @@ def level_shapes(scene):
         elif template in MARKS:
             colour, size = MARKS[template]
             marks.append((colour, size, x, y - 0.5))
+        elif child.get("template", "").replace("\\", "/").startswith(CHARACTER_FOLDER):
+            colour, size = CHARACTER_MARK
+            marks.append((colour, size, x, y - 0.5))
     return rects, marks
 
 
@@ -166,6 +174,10 @@ def fold(rects, marks):
         bx = x - (left if band == 0 else cut)
         return (bx - half / 2) * scale, band_top[band] + (y - (bottom + top) / 2) * scale
 
+    # The same fold, for the mark that follows the drop in the game.
+    fold_fields = {"Left": left, "Cut": cut, "BandLength": half, "MiddleY": (bottom + top) / 2, "Scale": scale,
+                   "UpperBandY": band_top[0], "LowerBandY": band_top[1]}
+
     shapes = []
     for colour, x0, x1, y0, y1 in rects:
         for band, (b0, b1) in enumerate([(left, cut), (cut, right)]):
@@ -179,7 +191,7 @@ def fold(rects, marks):
         band = 0 if x < cut else 1
         px, py = place(x, y, band)
         dots.append((colour, size, px, py))
-    return shapes, dots
+    return shapes, dots, fold_fields
 
 
 def number(value):
@@ -192,14 +204,23 @@ def image(name, colour, x, y, w, h):
             f'"SizeDelta": [{number(w)}, {number(h)}] }}, {{ "type": "Image", "Color": "{colour}", "RaycastTarget": false }} ] }}')
 
 
+def drop_marker(fold_fields):
+    """The mark of the drop: last, so it draws over everything; the game moves it to the drop."""
+    fields = ", ".join(f'"{name}": {float(round(value, 4))}' for name, value in fold_fields.items())
+    return (f'{{ "name": "Drop marker", "components": [ {{ "type": "RectTransform", "SizeDelta": [{DROP_MARK_SIZE}, {DROP_MARK_SIZE}] }}, '
+            f'{{ "type": "Image", "Sprite": "Sprites\\\\Drop\\\\water_idle_0", "RaycastTarget": false }}, '
+            f'{{ "type": "MiniMapMarker", {fields} }} ] }}')
+
+
 def write_map(level, scene):
     rects, marks = level_shapes(scene)
-    shapes, dots = fold(rects, marks)
+    shapes, dots, fold_fields = fold(rects, marks)
     pieces = []
     for i, (colour, x0, x1, y0, y1) in enumerate(shapes):
         pieces.append(image(f"Shape {i + 1}", colour, (x0 + x1) / 2, (y0 + y1) / 2, x1 - x0, y1 - y0))
     for i, (colour, size, x, y) in enumerate(dots):
         pieces.append(image(f"Mark {i + 1}", colour, x, y, size, size))
+    pieces.append(drop_marker(fold_fields))
     children = ",\n            ".join(pieces)
     text = f'''// {level}'s mini map, made by tools/minimap/make_minimaps.py from the level: do not edit, run the tool.
 // The controller on the root shows "Map" while E (or its on-screen button) is held.

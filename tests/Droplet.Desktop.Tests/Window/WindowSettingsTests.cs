@@ -1,0 +1,53 @@
+using System.Globalization;
+using Droplet.Desktop.Tests.Support;
+
+namespace Droplet.Desktop.Tests.Window;
+
+/// <summary>Settings changed with real keys in the window are there again in the next run.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class WindowSettingsTests : IDisposable
+{
+    private const string ReadLine = "Settings: read";
+
+    /// <summary>
+    /// By frame, so a slow machine walks the same way: to the settings button and in; the master
+    /// volume down twice; up to the tabs and over to the controls page; down to the first row that
+    /// can change and left onto the jump key, which starts listening.
+    /// </summary>
+    private static readonly string[] _walk =
+        [.. new[] { 274, 274, 13, 276, 276, 273, 275, 13, 274, 276, 13 }.SelectMany((key, i) => new[] { $"{30 + 10 * i} key {key} down", $"{31 + 10 * i} key {key} up" })];
+
+    private readonly string _dataDir = Directory.CreateTempSubdirectory("droplet-settings-window-").FullName;
+
+    public void Dispose() => Directory.Delete(_dataDir, recursive: true);
+
+    [SkippableFact]
+    public void A_volume_and_a_key_changed_in_the_panel_are_kept_for_the_next_run()
+    {
+        Display.RequireXdotool();
+        var replay = Path.Combine(_dataDir, "walk.replay");
+        File.WriteAllLines(replay, _walk);
+        using (var first = DesktopProcess.StartIn(_dataDir, "--scene", "Title", "--replay", replay))
+        {
+            Assert.True(first.WaitForLine("Settings: listening for a new key for jump"), first.Output);
+            Assert.DoesNotContain(ReadLine, first.Output);
+            // The new key comes from the real keyboard: replays give key codes and are never remapped.
+            var window = GameWindow.Find(first);
+            Tool.Run("xdotool", "key", "--window", window.ToString(CultureInfo.InvariantCulture), "w");
+            Assert.True(first.WaitForLine("「跳跃」改为 W"), first.Output);
+            X11.RequestClose(window);
+            Assert.Equal(0, first.WaitForExit());
+        }
+
+        var saved = File.ReadAllText(Path.Combine(_dataDir, "settings.json"));
+        Assert.Contains("\"MasterVolume\": 90", saved);
+        Assert.Contains("\"jump\": 119", saved);
+
+        using var second = DesktopProcess.StartIn(_dataDir, "--scene", "Title");
+        Assert.True(second.WaitForLine(ReadLine), second.Output);
+        Assert.Contains("volumes 90/100/100/100 %", second.Output);
+        Assert.Contains("jump=W", second.Output);
+        second.Signal(15);
+        Assert.Equal(0, second.WaitForExit());
+    }
+}
