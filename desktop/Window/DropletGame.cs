@@ -93,7 +93,6 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
     protected override void LoadContent()
     {
         var fonts = FontLibrary.Load(Engine.Resources.ContentRoot);
-        WarmGlyphs(fonts);
         _renderer = new FrameRenderer(GraphicsDevice, Engine.Log, fonts);
         _capture = new ScreenCapture(GraphicsDevice);
         Engine.Scenes.Loaded += _ => _renderer.Textures.LoadSceneTextures(Engine);
@@ -201,20 +200,6 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
         // Left as MonoGame set it until the game says otherwise.
         if (_screenKeptOn is not null || Engine.KeepScreenOn) Sdl.KeepScreenOn(Engine.KeepScreenOn);
         _screenKeptOn = Engine.KeepScreenOn;
-    }
-
-    /// <summary>Every character the content uses, at every size it uses, so no text stalls a frame when it first shows.</summary>
-    private void WarmGlyphs(FontLibrary fonts)
-    {
-        var clock = Stopwatch.StartNew();
-        var contentRoot = Engine.Resources.ContentRoot;
-        var characters = ContentText.Characters(contentRoot);
-        var sizes = ContentText.FontSizes(contentRoot, Text.DefaultFontSize);
-        sizes.Add(DiagnosticsOverlay.FontSize);
-        fonts.Warm(GraphicsDevice, characters, sizes);
-        var missing = characters.EnumerateRunes().Count(r => !fonts.Info.Has(r.Value));
-        if (missing > 0) Engine.Log.Warning($"Fonts: {missing} characters of the content are not in the font; run tools/font/subset_font.py.");
-        Engine.Log.Info($"Fonts: {characters.Length} characters at {sizes.Count} sizes rasterised in {clock.ElapsedMilliseconds} ms.");
     }
 
     private void CheckFirstLoad()
