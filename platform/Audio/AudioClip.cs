@@ -2,13 +2,22 @@ namespace Droplet.Platform;
 
 /// <summary>
 /// A decoded sound: 16-bit PCM samples, interleaved by channel. Content clips are ".ogg" (Vorbis)
-/// or ".wav" (PCM or float) files under content, decoded whole when loaded.
+/// or ".wav" (PCM or float) files under content; long ones may still be decoding in the background
+/// when loaded (their length is known from the start).
 /// </summary>
 public sealed class AudioClip
 {
     private readonly short[] _samples;
+    private readonly ManualResetEventSlim? _decoded;
+    private volatile int _decodedFrames;
 
     public AudioClip(string name, short[] samples, int channels, int sampleRate)
+        : this(name, samples, channels, sampleRate, decodedFrames: -1)
+    {
+    }
+
+    /// <summary>A clip whose samples a decoder fills in order after this returns; -1 when they are all there already.</summary>
+    internal AudioClip(string name, short[] samples, int channels, int sampleRate, int decodedFrames)
     {
         ArgumentNullException.ThrowIfNull(name);
         ArgumentNullException.ThrowIfNull(samples);
@@ -20,12 +29,31 @@ public sealed class AudioClip
         _samples = samples;
         Channels = channels;
         SampleRate = sampleRate;
+        if (decodedFrames < 0) _decodedFrames = FrameCount;
+        else
+        {
+            _decodedFrames = decodedFrames;
+            _decoded = new ManualResetEventSlim(false);
+        }
     }
 
     public string Name { get; }
 
-    /// <summary>Interleaved samples: frame 0 of every channel, then frame 1, and so on. Safe to read from an audio thread.</summary>
-    public ReadOnlyMemory<short> Samples => _samples;
+    /// <summary>Interleaved samples: frame 0 of every channel, then frame 1, and so on; waits for a clip still decoding. Safe to read from an audio thread.</summary>
+    public ReadOnlyMemory<short> Samples
+    {
+        get
+        {
+            _decoded?.Wait();
+            return _samples;
+        }
+    }
+
+    /// <summary>The frames decoded so far, from the start; the clip's whole length once decoding has finished.</summary>
+    internal int DecodedFrames => _decodedFrames;
+
+    /// <summary>All samples without waiting; only the first <see cref="DecodedFrames"/> frames are final, the rest read as silence.</summary>
+    internal ReadOnlySpan<short> SamplesSoFar => _samples;
 
     public int Channels { get; }
 
@@ -40,11 +68,16 @@ public sealed class AudioClip
 
     public override string ToString() => Name;
 
+    internal void PublishDecoded(int frames) => _decodedFrames = frames;
+
+    /// <summary>The decoder is done, to the end or to a fault; what it did not reach stays silent.</summary>
+    internal void FinishDecoding() => _decoded?.Set();
+
     internal static AudioClip Load(AssetSource source)
     {
         var name = Path.GetFileName(source.ResourcePath.Replace('\\', '/'));
         return source.FilePath.EndsWith(".ogg", StringComparison.OrdinalIgnoreCase)
-            ? OggDecoder.Decode(name, source.FilePath, source.Bytes)
+            ? OggDecoder.Decode(source, name)
             : WavDecoder.Decode(name, source.FilePath, source.Bytes);
     }
 }
