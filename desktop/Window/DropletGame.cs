@@ -27,13 +27,14 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
     private readonly GraphicsDeviceManager _graphics;
     private readonly InputFeeder _input;
     private readonly IAudioOutput _audio;
+    private readonly StartupTimeline _startup = new();
     private readonly FrameStats _stats = new();
     private readonly DiagnosticsOverlay _overlay = new();
     private readonly Action _drawView;
     private SceneLoadOperation? _firstLoad;
     private FrameRenderer? _renderer;
     private ScreenCapture? _capture;
-    private bool _presentedFirstFrame;
+    private bool _firstSceneIn;
     private bool _captureDue;
     private bool? _screenKeptOn;
     private volatile bool _quitRequested;
@@ -67,6 +68,7 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
         });
         if (audioProblem is not null) Engine.Log.Warning(audioProblem);
         _input = new InputFeeder(Engine.Input);
+        _startup.End("engine and audio");
     }
 
     public Engine Engine { get; }
@@ -79,6 +81,7 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
 
     protected override void Initialize()
     {
+        _startup.End("window");
         Window.Title = Title;
         Window.AllowUserResizing = true;
         Window.AllowAltF4 = true;
@@ -96,6 +99,7 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
         _renderer = new FrameRenderer(GraphicsDevice, Engine.Log, fonts);
         _capture = new ScreenCapture(GraphicsDevice);
         Engine.Scenes.Loaded += _ => _renderer.Textures.LoadSceneTextures(Engine);
+        _startup.End("font and renderer");
     }
 
     protected override void Update(GameTime gameTime)
@@ -135,6 +139,7 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
         device.Viewport = new Viewport(letterbox.Left, letterbox.Top, letterbox.Width, letterbox.Height);
         DrawView();
         _stats.EndDraw();
+        if (_firstSceneIn) _startup.End("first draw");
         base.Draw(gameTime);
     }
 
@@ -142,10 +147,8 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
     {
         base.EndDraw();
         _stats.EndFrame();
-        if (_presentedFirstFrame) return;
-        _presentedFirstFrame = true;
-        var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
-        Engine.Log.Info($"First frame presented {sinceStart.TotalMilliseconds:F0} ms after process start.");
+        if (!_firstSceneIn || _startup.IsComplete) return;
+        Engine.Log.Info(_startup.Complete(Engine.Scenes.ActiveScene.Name));
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
@@ -214,6 +217,8 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
         }
         else if (_firstLoad.IsDone)
         {
+            _startup.End("scene");
+            _firstSceneIn = true;
             Engine.Log.Info($"{SceneLoadedMessage} \"{_firstLoad.SceneName}\" at frame {Engine.FrameCount}.");
             _firstLoad = null;
         }
