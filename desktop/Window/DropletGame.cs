@@ -98,7 +98,12 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
         var fonts = FontLibrary.Load(Engine.Resources.ContentRoot);
         _renderer = new FrameRenderer(GraphicsDevice, Engine.Log, fonts);
         _capture = new ScreenCapture(GraphicsDevice);
-        Engine.Scenes.Loaded += _ => _renderer.Textures.LoadSceneTextures(Engine);
+        Engine.Scenes.Loaded += _ =>
+        {
+            _startup.End("scene");
+            _renderer.Textures.LoadSceneTextures(Engine);
+            _startup.End("textures");
+        };
         _startup.End("font and renderer");
     }
 
@@ -217,7 +222,6 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
         }
         else if (_firstLoad.IsDone)
         {
-            _startup.End("scene");
             _firstSceneIn = true;
             Engine.Log.Info($"{SceneLoadedMessage} \"{_firstLoad.SceneName}\" at frame {Engine.FrameCount}.");
             _firstLoad = null;
