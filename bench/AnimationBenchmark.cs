@@ -9,7 +9,7 @@ namespace Droplet.Bench;
 /// sprite frames) and an event each loop. The goal is 0 B allocated per frame after warm-up.
 /// </summary>
 [MemoryDiagnoser]
-public class AnimationBenchmark
+public class AnimationBenchmark : IDisposable
 {
     private const int Animators = 500;
     private const float FrameTime = 1f / 60f;
@@ -40,7 +40,7 @@ public class AnimationBenchmark
     }
 
     [GlobalCleanup]
-    public void Cleanup()
+    public void Dispose()
     {
         _host.Dispose();
         Directory.Delete(_contentRoot, recursive: true);

@@ -5,7 +5,7 @@ namespace Droplet.Bench;
 
 /// <summary>One engine frame over 1,000 components that do nothing each frame; the goal is 0 B allocated.</summary>
 [MemoryDiagnoser]
-public class IdleFrameBenchmark
+public class IdleFrameBenchmark : IDisposable
 {
     private HeadlessHost _host = null!;
 
@@ -18,7 +18,7 @@ public class IdleFrameBenchmark
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _host.Dispose();
+    public void Dispose() => _host.Dispose();
 
     [Benchmark]
     public void Frame() => _host.Step();

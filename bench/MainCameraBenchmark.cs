@@ -5,7 +5,7 @@ namespace Droplet.Bench;
 
 /// <summary>World-space canvases ask for the main camera several times a frame; the goal is 0 B per lookup.</summary>
 [MemoryDiagnoser]
-public class MainCameraBenchmark
+public class MainCameraBenchmark : IDisposable
 {
     private HeadlessHost _host = null!;
 
@@ -13,13 +13,13 @@ public class MainCameraBenchmark
     public void Setup()
     {
         _host = new HeadlessHost();
-        for (var i = 0; i < 200; i++) new SceneObject($"Prop {i}");
+        for (var i = 0; i < 200; i++) _ = new SceneObject($"Prop {i}");
         new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         _host.Step();
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _host.Dispose();
+    public void Dispose() => _host.Dispose();
 
     [Benchmark]
     public Camera? Lookup() => Camera.Main;

@@ -11,7 +11,7 @@ namespace Droplet.Bench;
 /// once the scene has settled, and ten times the world costing at most ten times the step.
 /// </summary>
 [MemoryDiagnoser]
-public class PhysicsStepBenchmark
+public class PhysicsStepBenchmark : IDisposable
 {
     private const int TilesPerLane = 100;
     private const int BodiesPerLane = 10;
@@ -47,7 +47,7 @@ public class PhysicsStepBenchmark
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _host.Dispose();
+    public void Dispose() => _host.Dispose();
 
     [Benchmark]
     public void Step() => _host.Step();

@@ -12,7 +12,7 @@ namespace Droplet.Bench;
 /// yardstick in time; unchanged values and unobserved changes allocate 0 B.
 /// </summary>
 [MemoryDiagnoser]
-public class ToolkitBenchmarks
+public class ToolkitBenchmarks : IDisposable
 {
     private readonly OurModel _ours = new();
     private readonly OurModel _oursObserved = new();
@@ -40,8 +40,10 @@ public class ToolkitBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
+    public void Dispose()
     {
+        _ours.Dispose();
+        _oursObserved.Dispose();
         _theirProvider.Dispose();
         IocContainer.ResetForTests();
     }

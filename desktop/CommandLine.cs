@@ -59,6 +59,7 @@ internal static class CommandLine
                 Screenshot = result.GetValue(screenshot),
                 WindowWidth = size?.Width ?? LaunchSettings.DefaultWindowWidth,
                 WindowHeight = size?.Height ?? LaunchSettings.DefaultWindowHeight,
+                WindowSizeGiven = size is not null,
                 Replay = input,
             };
             return result.GetValue(headless) ? HeadlessRun.Run(settings, output) : WindowRun.Run(settings, errors);

@@ -14,5 +14,8 @@ internal sealed record LaunchSettings(string Scene, int Frames, string DataPath)
 
     public int WindowHeight { get; init; } = DefaultWindowHeight;
 
+    /// <summary>True when --window-size chose the size; otherwise the player's last window size is used.</summary>
+    public bool WindowSizeGiven { get; init; }
+
     public InputReplay? Replay { get; init; }
 }

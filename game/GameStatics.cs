@@ -1,6 +1,7 @@
 using Droplet.Game.Character;
 using Droplet.Game.Flow;
 using Droplet.Game.Progress;
+using Droplet.Game.Settings;
 using Droplet.Game.Story;
 using Droplet.Game.World;
 
@@ -32,5 +33,9 @@ internal static class GameStatics
         Loading.ResetForTests();
         BGMController.ResetForTests();
         MovingPlatform.ResetForTests();
+        LevelRecords.ResetForTests();
+        FormLockNotice.ResetForTests();
+        PlayerSettings.Current = new();
+        TouchButtonsVisibility.ResetForTests();
     }
 }

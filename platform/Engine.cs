@@ -28,6 +28,7 @@ public sealed partial class Engine : IDisposable
         Scenes = new SceneLoader(this);
         DataPath = Options.DataPath ?? DataFolder.Resolve(null);
         Clipboard = Options.Clipboard ?? new MemoryClipboard();
+        Display = Options.Display ?? new MemoryDisplay();
         MakeCurrent();
     }
 
@@ -48,6 +49,8 @@ public sealed partial class Engine : IDisposable
     public SceneLoader Scenes { get; }
 
     public IClipboard Clipboard { get; }
+
+    public IDisplay Display { get; }
 
     public string DataPath { get; }
 

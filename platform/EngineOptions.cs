@@ -12,6 +12,15 @@ public sealed class EngineOptions
 
     public IClipboard? Clipboard { get; init; }
 
+    /// <summary>The window; one that only remembers what it is told when not given.</summary>
+    public IDisplay? Display { get; init; }
+
+    /// <summary>
+    /// True where touch is the way to play (phones, and the headless host, whose tests tap the
+    /// on-screen buttons); false on a desktop, where on-screen buttons wait for a first touch.
+    /// </summary>
+    public bool TouchFirst { get; init; } = true;
+
     public bool EchoLogToConsole { get; init; }
 
     /// <summary>Where sounds go; a silent output that keeps time when not given.</summary>

@@ -8,10 +8,10 @@ using Vector2 = System.Numerics.Vector2;
 namespace Droplet.Desktop.Devices;
 
 /// <summary>
-/// Passes what the devices did to the engine's input, in engine terms: keys and the gamepad as
-/// key codes, the mouse as pointer 0, each touch as a pointer of its own, every position in view
-/// pixels through the letterbox. A key held on the keyboard and on the gamepad stays held until
-/// both let go. Runs on the main thread; allocates nothing per frame.
+/// Passes what the devices did to the engine's input, in engine terms: keys by their own codes and
+/// gamepad buttons, which the engine's bindings turn into the codes the game reads; the mouse as
+/// pointer 0, each touch as a pointer of its own, every position in view pixels through the
+/// letterbox. Runs on the main thread; allocates nothing per frame.
 /// </summary>
 internal sealed class InputFeeder(InputState input)
 {
@@ -19,19 +19,33 @@ internal sealed class InputFeeder(InputState input)
     public const int FirstTouchPointer = 1;
 
     private readonly bool[] _keyboard = new bool[KeyCode.Count];
-    private readonly bool[] _gamepad = new bool[KeyCode.Count];
+    private readonly bool[] _gamepad = new bool[InputBindings.PadButtons.Count];
     private Vector2 _mousePosition = new(float.NaN);
     private bool _mouseDown;
+    private bool _buttonFromEvents;
 
     /// <summary>A key event from the window; true when it is a fresh press, not a repeat. Keys the engine has no code for are dropped.</summary>
     public bool OnKey(Keys key, bool down)
     {
         var code = KeyMap.ToCode(key);
         if (code == KeyMap.None || _keyboard[code] == down) return false;
-        var was = IsHeld(code);
         _keyboard[code] = down;
-        Report(code, was);
+        input.SetDeviceKey(code, down);
         return down;
+    }
+
+    /// <summary>
+    /// A left button press or release from the window's events, at a window point. Once these come,
+    /// they alone move the button, so a tap shorter than a frame reaches the engine as a down and an up.
+    /// </summary>
+    public void OnMouseButton(Vector2 windowPoint, bool down, Letterbox letterbox)
+    {
+        _buttonFromEvents = true;
+        var position = letterbox.WindowToView(windowPoint);
+        if (position == _mousePosition && down == _mouseDown) return;
+        _mousePosition = position;
+        _mouseDown = down;
+        input.SetPointer(0, position, down);
     }
 
     public bool IsKeyboardHeld(int code) => (uint)code < KeyCode.Count && _keyboard[code];
@@ -50,20 +64,11 @@ internal sealed class InputFeeder(InputState input)
         for (var code = 0; code < KeyCode.Count; code++)
         {
             if (!_keyboard[code]) continue;
-            var was = IsHeld(code);
             _keyboard[code] = false;
-            Report(code, was);
+            input.SetDeviceKey(code, false);
         }
         if (_mouseDown) input.SetPointer(0, _mousePosition, false);
         _mouseDown = false;
-    }
-
-    private bool IsHeld(int code) => _keyboard[code] || _gamepad[code];
-
-    private void Report(int code, bool was)
-    {
-        var now = IsHeld(code);
-        if (now != was) input.SetKey(code, now);
     }
 
     private void PollMouse(GameWindow window, Letterbox letterbox)
@@ -71,7 +76,7 @@ internal sealed class InputFeeder(InputState input)
         // MonoGame reports the buttons only while the pointer is over the window.
         var mouse = Mouse.GetState(window);
         var position = letterbox.WindowToView(new Vector2(mouse.X, mouse.Y));
-        var down = mouse.LeftButton == ButtonState.Pressed;
+        var down = _buttonFromEvents ? _mouseDown : mouse.LeftButton == ButtonState.Pressed;
         if (position == _mousePosition && down == _mouseDown) return;
         _mousePosition = position;
         _mouseDown = down;
@@ -90,16 +95,15 @@ internal sealed class InputFeeder(InputState input)
         }
     }
 
-    /// <summary>Takes the first gamepad's state; its buttons and directions become held keys.</summary>
+    /// <summary>Takes the first gamepad's state; each button and direction that changed is passed on.</summary>
     public void PollGamepad(in GamePadState pad)
     {
-        foreach (var code in GamepadMap.Codes)
+        foreach (var button in InputBindings.PadButtons)
         {
-            var held = GamepadMap.IsHeld(pad, code);
-            if (_gamepad[code] == held) continue;
-            var was = IsHeld(code);
-            _gamepad[code] = held;
-            Report(code, was);
+            var held = GamepadMap.IsHeld(pad, button);
+            if (_gamepad[(int)button] == held) continue;
+            _gamepad[(int)button] = held;
+            input.SetPadButton(button, held);
         }
     }
 }

@@ -17,7 +17,8 @@ internal static class Sdl
 
     static Sdl() => NativeLibrary.SetDllImportResolver(typeof(Sdl).Assembly, Resolve);
 
-    public static void SetHint(string name, string value) => SDL_SetHint(Utf8(name), Utf8(value));
+    /// <summary>False when SDL did not take the hint.</summary>
+    public static bool SetHint(string name, string value) => SDL_SetHint(Utf8(name), Utf8(value)) != 0;
 
     public static string GetClipboardText()
     {
@@ -36,6 +37,14 @@ internal static class Sdl
         if (on) SDL_DisableScreenSaver();
         else SDL_EnableScreenSaver();
     }
+
+    /// <summary>Called with each event as SDL queues it; the second pointer is the SDL_Event.</summary>
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    public delegate int EventFilter(IntPtr userData, IntPtr sdlEvent);
+
+    public static void AddEventWatch(EventFilter filter) => SDL_AddEventWatch(filter, IntPtr.Zero);
+
+    public static void DelEventWatch(EventFilter filter) => SDL_DelEventWatch(filter, IntPtr.Zero);
 
     public static string LastError => Marshal.PtrToStringUTF8(SDL_GetError()) ?? "";
 
@@ -74,4 +83,10 @@ internal static class Sdl
 
     [DllImport(Library)]
     private static extern void SDL_EnableScreenSaver();
+
+    [DllImport(Library)]
+    private static extern void SDL_AddEventWatch(EventFilter filter, IntPtr userData);
+
+    [DllImport(Library)]
+    private static extern void SDL_DelEventWatch(EventFilter filter, IntPtr userData);
 }

@@ -1,3 +1,4 @@
+using Droplet.Game.Settings;
 using Droplet.Platform;
 using Microsoft.Xna.Framework.Input;
 
@@ -67,6 +68,7 @@ internal sealed partial class DropletGame
         }
         _graphics.ApplyChanges();
         _applyingSize = false;
+        PlayerSettings.Current.Fullscreen = _graphics.IsFullScreen;
         Engine.Log.Info(_graphics.IsFullScreen ? "Fullscreen." : "Windowed.");
     }
 

@@ -34,6 +34,7 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
     private SceneLoadOperation? _firstLoad;
     private FrameRenderer? _renderer;
     private ScreenCapture? _capture;
+    private SdlMouseButtons? _mouseButtons;
     private bool _firstSceneIn;
     private bool _captureDue;
     private bool? _screenKeptOn;
@@ -57,7 +58,7 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
         IsMouseVisible = true;
 
         // A touch would also arrive as a mouse click and press a button twice.
-        Sdl.SetHint("SDL_TOUCH_MOUSE_EVENTS", "0");
+        var touchOnlyAsTouch = Sdl.SetHint("SDL_TOUCH_MOUSE_EVENTS", "0");
         _audio = AudioStartup.Open(out var audioProblem);
         Engine = new Engine(new EngineOptions
         {
@@ -65,9 +66,13 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
             Clipboard = new SdlClipboard(),
             AudioOutput = _audio,
             EchoLogToConsole = true,
+            Display = this,
+            TouchFirst = false,
         });
+        if (!touchOnlyAsTouch) Engine.Log.Warning($"SDL refused to keep touches apart from mouse clicks ({Sdl.LastError}); a touch may press a button twice.");
         if (audioProblem is not null) Engine.Log.Warning(audioProblem);
         _input = new InputFeeder(Engine.Input);
+        LoadPlayerSettings();
         _startup.End("engine and audio");
     }
 
@@ -89,6 +94,7 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
         Window.KeyUp += (_, e) => OnKey(e.Key, false);
         Window.ClientSizeChanged += (_, _) => OnClientSizeChanged();
         Deactivated += (_, _) => _input.ReleaseAll();
+        _mouseButtons = new SdlMouseButtons((point, down) => _input.OnMouseButton(point, down, CurrentLetterbox));
         base.Initialize();
         _firstLoad = Engine.Scenes.LoadAsync(_settings.Scene);
     }
@@ -126,6 +132,7 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
             _captureDue = _settings.Screenshot is { } shot && Engine.FrameCount == shot.Frame;
         }
         CheckFirstLoad();
+        ApplyDisplayRequests();
         FollowApplicationSettings();
         if (Engine.HasQuit) Exit();
     }
@@ -160,8 +167,10 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
     {
         // Every way out (window close, Alt+F4, signals, the engine's own quit) comes through here.
         if (!Engine.HasQuit) Engine.Quit();
+        RememberWindow();
         Engine.Log.Info(_stats.Summary());
         (_audio as IDisposable)?.Dispose();
+        _mouseButtons?.Dispose();
         base.OnExiting(sender, args);
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Droplet.Platform;
 using Orvane.Mvvm;
 using static Droplet.Game.Character.CharacterModel;
@@ -141,6 +142,20 @@ public sealed partial class CharacterController : ObservableMonoBehavior
     {
         Instance = null;
         LastHP = StartingHP;
+    }
+
+    /// <summary>
+    /// Puts the drop at a place as it comes back from a respawn or the O key: standing still, upright,
+    /// off any platform that carried it, as water at the standard temperature.
+    /// </summary>
+    internal void PutAt(Vector3 position)
+    {
+        Transform.SetParent(null, keepWorld: true);
+        Transform.Position = position;
+        moveController._rigidbody.Velocity = Vector2.Zero;
+        isHandstand = false;
+        TemperatureController.Instance?.TemperatureReset();
+        characterFormChanger.Form = CharacterForm.Water;
     }
 
     private void AdvanceRunTimer()

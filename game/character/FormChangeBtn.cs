@@ -15,7 +15,11 @@ public sealed class FormChangeBtn : Component
     /// <summary>Bound to the button's click.</summary>
     public void Touch()
     {
-        if (CharacterFormLock.isLocked(TargetForm)) return;
+        if (CharacterFormLock.isLocked(TargetForm))
+        {
+            FormLockNotice.Show(TargetForm);
+            return;
+        }
         CharacterController.Instance!.Form = TargetForm;
         SndPlayer.Play(TemperatureController.FormSound(TargetForm));
     }

@@ -50,7 +50,11 @@ public sealed class TemperatureController : Component
             case Temperature.Zero: target = CharacterFormLock.isLocked(CharacterForm.Water) ? CharacterForm.Mist : CharacterForm.Water; break;
             default: return;
         }
-        if (target == CharacterForm.Mist && CharacterFormLock.isLocked(CharacterForm.Mist)) return;
+        if (target == CharacterForm.Mist && CharacterFormLock.isLocked(CharacterForm.Mist))
+        {
+            FormLockNotice.Show(CharacterForm.Mist);
+            return;
+        }
         if (target == CharacterForm.Water) ShowIndicators(hidden: CharacterForm.Ice, shown: CharacterForm.Water);
         else ShowIndicators(hidden: CharacterForm.Water, shown: CharacterForm.Mist);
         ChangeTo(target);
@@ -65,7 +69,11 @@ public sealed class TemperatureController : Component
             case Temperature.Boil: target = CharacterFormLock.isLocked(CharacterForm.Water) ? CharacterForm.Ice : CharacterForm.Water; break;
             default: return;
         }
-        if (target == CharacterForm.Ice && CharacterFormLock.isLocked(CharacterForm.Ice)) return;
+        if (target == CharacterForm.Ice && CharacterFormLock.isLocked(CharacterForm.Ice))
+        {
+            FormLockNotice.Show(CharacterForm.Ice);
+            return;
+        }
         if (target == CharacterForm.Water) ShowIndicators(hidden: CharacterForm.Mist, shown: CharacterForm.Water);
         else ShowIndicators(hidden: CharacterForm.Water, shown: CharacterForm.Ice);
         ChangeTo(target);

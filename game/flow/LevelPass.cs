@@ -1,5 +1,6 @@
 using System.Globalization;
 using Droplet.Game.Character;
+using Droplet.Game.Progress;
 using Droplet.Platform;
 using static Droplet.Game.Character.CharacterModel;
 
@@ -32,6 +33,10 @@ public sealed class LevelPass : Component
     /// <summary>Where the O key puts the drop.</summary>
     public SceneObject Destination = null!;
 
+    // Where this level's run began, on the game clock and the death counter, for its record.
+    private float _startTime;
+    private long _deathsAtStart;
+
     /// <summary>A value above the level's maximum passes it; the display then keeps the last count it showed.</summary>
     public static long Step
     {
@@ -45,6 +50,7 @@ public sealed class LevelPass : Component
                 level.ShowCount();
                 return;
             }
+            level.RecordPass();
             if (level.TargetScene.Length > 0) Loading.Run(level.TargetScene);
             _step = 0;
         }
@@ -53,8 +59,14 @@ public sealed class LevelPass : Component
     protected override void Awake()
     {
         Instance = this;
+        _startTime = Time.GameTime;
+        _deathsAtStart = Globle.Death;
         ShowCount();
     }
+
+    /// <summary>Keeps this level as passed, with the time and the deaths of this run through it.</summary>
+    public void RecordPass() =>
+        LevelRecords.Pass(Scenes.ActiveScene.Name, Time.GameTime - _startTime, Globle.Death - _deathsAtStart);
 
     // The shortcuts act when their key is released.
     protected override void Update()
@@ -80,13 +92,5 @@ public sealed class LevelPass : Component
     private void ShowCount() =>
         DisplayText.Value = _step.ToString(CultureInfo.InvariantCulture) + Separator + MaxStep.ToString(CultureInfo.InvariantCulture);
 
-    private void PutDropAtDestination()
-    {
-        var chara = CharacterController.Instance!;
-        chara.Transform.Position = Destination.Transform.Position;
-        chara.moveController._rigidbody.Velocity = System.Numerics.Vector2.Zero;
-        chara.isHandstand = false;
-        TemperatureController.Instance!.TemperatureReset();
-        chara.characterFormChanger.Form = CharacterForm.Water;
-    }
+    private void PutDropAtDestination() => CharacterController.Instance!.PutAt(Destination.Transform.Position);
 }

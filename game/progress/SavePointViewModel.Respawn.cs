@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Numerics;
 using Droplet.Game.Character;
 using Droplet.Game.Story;
 using Droplet.Platform;
@@ -54,12 +53,9 @@ public sealed partial class SavePointViewModel
     {
         // The scene may have changed during the fade, taking this sequence's drop with it.
         if (drop is not { IsAlive: true }) return;
-        drop.Transform.Position = RecentSavePosition;
+        drop.PutAt(RecentSavePosition);
+        // After the move, so the HP tip rises upright where the drop comes back.
         drop.HP = RecentHP;
-        drop.moveController._rigidbody.Velocity = Vector2.Zero;
-        drop.isHandstand = false;
-        TemperatureController.Instance?.TemperatureReset();
-        drop.characterFormChanger.Form = CharacterModel.CharacterForm.Water;
         InputController.ClearAll();
     }
 

@@ -63,17 +63,49 @@ public sealed class MovingPlatform : Component
         Transform.Position = position;
     }
 
-    protected override void OnCollisionEnter(Collision collision)
-    {
-        if (!collision.SceneObject.CompareTag(PlayerTag)) return;
-        collision.SceneObject.Transform.SetParent(Transform, keepWorld: true);
-        _activePlatform = SceneObject;
-    }
+    protected override void OnCollisionEnter(Collision collision) => CarryWhileStanding(collision);
+
+    protected override void OnCollisionStay(Collision collision) => CarryWhileStanding(collision);
 
     protected override void OnCollisionExit(Collision collision)
     {
         if (_activePlatform != SceneObject || !collision.SceneObject.CompareTag(PlayerTag)) return;
         collision.SceneObject.Transform.SetParent(_originParent, keepWorld: true);
         _originParent = null;
+    }
+
+    /// <summary>
+    /// A touch on the plank's end or side must not pick the drop up: held there, it would hover beside
+    /// the plank and be dropped over whatever the plank crosses. So the plank takes the drop only once
+    /// the drop stands on it, and lets go when it no longer does.
+    /// </summary>
+    private void CarryWhileStanding(Collision collision)
+    {
+        if (!collision.SceneObject.CompareTag(PlayerTag)) return;
+        var drop = collision.SceneObject.Transform;
+        var carried = drop.Parent == Transform;
+        var standing = StandsOn(collision);
+        if (standing && !carried)
+        {
+            drop.SetParent(Transform, keepWorld: true);
+            _activePlatform = SceneObject;
+        }
+        else if (!standing && carried)
+        {
+            drop.SetParent(_originParent, keepWorld: true);
+        }
+    }
+
+    /// <summary>
+    /// The drop stands on the plank when the plank lies along the drop's own gravity (below a water or
+    /// ice drop, above a mist drop hanging upside down) and under the drop's middle, not just its edge.
+    /// </summary>
+    private static bool StandsOn(Collision collision)
+    {
+        var gravity = Physics.Gravity.Y * (collision.Rigidbody?.GravityScale ?? 1f);
+        if (collision.Normal.Y * gravity <= 0f) return false;
+        var dropMiddle = collision.Collider.Bounds.Center.X;
+        var plank = collision.OwnCollider.Bounds;
+        return dropMiddle >= plank.Min.X && dropMiddle <= plank.Max.X;
     }
 }

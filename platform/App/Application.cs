@@ -25,4 +25,9 @@ public static class Application
     }
 
     public static IClipboard Clipboard => Engine.Current.Clipboard;
+
+    public static IDisplay Display => Engine.Current.Display;
+
+    /// <summary>Whether touch is the way to play here; see <see cref="EngineOptions.TouchFirst"/>.</summary>
+    public static bool TouchFirst => Engine.Current.Options.TouchFirst;
 }

@@ -27,4 +27,13 @@ public static class Input
     public static IReadOnlyList<Touch> Touches => State.Touches;
 
     public static int TouchCount => State.Touches.Count;
+
+    /// <summary>What the player's keys and pad buttons stand for.</summary>
+    public static InputBindings Bindings => State.Bindings;
+
+    /// <summary>The device key that went down this frame, before remapping, or <see cref="InputBindings.None"/>.</summary>
+    public static int DeviceKeyPressed => State.DeviceKeyPressed;
+
+    /// <summary>The pad button that went down this frame, or none.</summary>
+    public static PadButton? PadButtonPressed => State.PadButtonPressed;
 }

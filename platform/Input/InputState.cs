@@ -5,10 +5,13 @@ namespace Droplet.Platform;
 /// <summary>
 /// Keys and pointers. Hosts report changes whenever they see them; the engine folds them into one
 /// snapshot at the start of each frame, so every reader in a frame gets the same answers. A key
-/// pressed and released within one frame counts as both pressed and released.
+/// pressed and released within one frame counts as both pressed and released. Devices report
+/// through <see cref="Bindings"/>; a code held by several keys or buttons stays held until all let go.
 /// </summary>
 public sealed class InputState
 {
+    private const int NoKey = InputBindings.None;
+
     private readonly bool[] _held = new bool[KeyCode.Count];
     private readonly bool[] _wentDown = new bool[KeyCode.Count];
     private readonly bool[] _wentUp = new bool[KeyCode.Count];
@@ -16,6 +19,26 @@ public sealed class InputState
     private readonly List<(int Id, Vector2 Position, bool Down)> _pointerEvents = [];
     private readonly List<PointerState> _pointers = [new PointerState(0, Vector2.Zero, false, false, false)];
     private readonly List<Touch> _touches = [];
+    private readonly int[] _deviceHolds = new int[KeyCode.Count];
+    private readonly int[] _keyHeldAs = new int[KeyCode.Count];
+    private readonly int[] _padHeldAs = new int[InputBindings.PadButtons.Count];
+    private int _pendingDeviceKey = NoKey;
+    private PadButton? _pendingPadButton;
+
+    public InputState()
+    {
+        Array.Fill(_keyHeldAs, NoKey);
+        Array.Fill(_padHeldAs, NoKey);
+        Bindings.Changed += ReleaseDeviceHolds;
+    }
+
+    public InputBindings Bindings { get; } = new();
+
+    /// <summary>The device key that went down last this frame, before remapping, or <see cref="InputBindings.None"/>; for choosing a new key.</summary>
+    public int DeviceKeyPressed { get; private set; } = NoKey;
+
+    /// <summary>The pad button that went down last this frame, or none; for choosing a new button.</summary>
+    public PadButton? PadButtonPressed { get; private set; }
 
     /// <summary>Pointers this frame: the mouse (id 0) first, then touches in the order they began.</summary>
     public IReadOnlyList<PointerState> Pointers => _pointers;
@@ -39,6 +62,22 @@ public sealed class InputState
         _keyEvents.Add((code, down));
     }
 
+    /// <summary>A keyboard key, by its own code, as the player's bindings make it.</summary>
+    public void SetDeviceKey(int deviceKey, bool down)
+    {
+        if ((uint)deviceKey >= KeyCode.Count) return;
+        if (down) _pendingDeviceKey = deviceKey;
+        Hold(ref _keyHeldAs[deviceKey], down ? Bindings.CodeOfKey(deviceKey) : NoKey);
+    }
+
+    /// <summary>A gamepad button held or let go, as the player's bindings make it.</summary>
+    public void SetPadButton(PadButton button, bool down)
+    {
+        ref var heldAs = ref _padHeldAs[(int)button];
+        if (down && heldAs == NoKey) _pendingPadButton = button;
+        Hold(ref heldAs, down ? Bindings.CodeOfPad(button) : NoKey);
+    }
+
     /// <summary>Moves, presses or releases a pointer; a touch ends when released.</summary>
     public void SetPointer(int id, Vector2 position, bool down) => _pointerEvents.Add((id, position, down));
 
@@ -48,8 +87,28 @@ public sealed class InputState
 
     public bool GetKeyUp(int code) => (uint)code < KeyCode.Count && _wentUp[code];
 
+    /// <summary>Moves one device's hold from the code it held (if any) to <paramref name="code"/> (if any).</summary>
+    private void Hold(ref int heldAs, int code)
+    {
+        if (heldAs == code) return;
+        if (heldAs != NoKey && --_deviceHolds[heldAs] == 0) SetKey(heldAs, false);
+        heldAs = code;
+        if (code != NoKey && _deviceHolds[code]++ == 0) SetKey(code, true);
+    }
+
+    /// <summary>Keys held under the old bindings go up; they count again once pressed anew.</summary>
+    private void ReleaseDeviceHolds()
+    {
+        for (var key = 0; key < _keyHeldAs.Length; key++) Hold(ref _keyHeldAs[key], NoKey);
+        for (var button = 0; button < _padHeldAs.Length; button++) Hold(ref _padHeldAs[button], NoKey);
+    }
+
     internal void BeginFrame()
     {
+        DeviceKeyPressed = _pendingDeviceKey;
+        PadButtonPressed = _pendingPadButton;
+        _pendingDeviceKey = NoKey;
+        _pendingPadButton = null;
         Array.Clear(_wentDown);
         Array.Clear(_wentUp);
         foreach (var (code, down) in _keyEvents)

@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Droplet.Platform;
 
 /// <summary>
@@ -6,7 +8,7 @@ namespace Droplet.Platform;
 /// </summary>
 public static class ContentPath
 {
-    private static readonly char[] _forbidden = [':', '/', '\0', '*', '?', '"', '<', '>', '|'];
+    private static readonly SearchValues<char> _forbidden = SearchValues.Create(":/\0*?\"<>|");
 
     /// <summary>The file path without extension, or null (with the reason) when the path is refused.</summary>
     public static string? Resolve(string contentRoot, string resourcePath, out string? refusal)
@@ -27,7 +29,7 @@ public static class ContentPath
     {
         if (string.IsNullOrWhiteSpace(path)) return "it is empty";
         if (path[0] == '\\' || Path.IsPathRooted(path)) return "it is rooted";
-        if (path.IndexOfAny(_forbidden) >= 0) return "it contains a character a resource path cannot hold";
+        if (path.AsSpan().IndexOfAny(_forbidden) >= 0) return "it contains a character a resource path cannot hold";
         foreach (var segment in path.Split('\\'))
         {
             if (segment.Length == 0) return "it has an empty segment";

@@ -9,7 +9,8 @@ namespace Droplet.Platform;
 /// screen; Space or Return presses it, which its handlers get exactly as a tap on it, with the
 /// pointer id <see cref="KeyboardPointerId"/>. The focus starts on <see cref="FirstSelected"/>
 /// (the first control in hierarchy order when that is unset or unusable) and falls back there when
-/// the focused control is deactivated or stops being interactable. Escape (the gamepad's Start)
+/// the focused control is deactivated or stops being interactable. Left and right step a focused
+/// slider instead of leaving it; up and down leave it. Escape or Backspace (the gamepad's Start or B)
 /// presses <see cref="Cancel"/>, wherever the focus is, so a menu's way back needs no aiming.
 /// </summary>
 public sealed class MenuNavigation : Component
@@ -30,7 +31,8 @@ public sealed class MenuNavigation : Component
     /// <summary>The control Escape presses, such as a menu's back button; none leaves Escape alone.</summary>
     public Selectable? Cancel;
 
-    public Selectable? Focused { get; private set; }
+    /// <summary>The focused control; a control pressed by other means may take the focus, so the keys go on from there.</summary>
+    public Selectable? Focused { get; set; }
 
     /// <summary>Refilled each frame; kept so a menu allocates nothing while it waits for a key.</summary>
     private readonly List<Selectable> _candidates = [];
@@ -41,12 +43,13 @@ public sealed class MenuNavigation : Component
         if (Focused is null || !candidates.Contains(Focused)) Focused = Fallback(candidates);
         if (Focused is null) return;
 
-        if (WentDown(KeyCode.A, KeyCode.LeftArrow)) Move(candidates, -Vector2.UnitX);
-        if (WentDown(KeyCode.D, KeyCode.RightArrow)) Move(candidates, Vector2.UnitX);
+        var sideways = (WentDown(KeyCode.D, KeyCode.RightArrow) ? 1 : 0) - (WentDown(KeyCode.A, KeyCode.LeftArrow) ? 1 : 0);
+        if (sideways != 0 && Focused is Slider slider) slider.Step(sideways);
+        else if (sideways != 0) Move(candidates, sideways * Vector2.UnitX);
         if (WentDown(KeyCode.UpArrow)) Move(candidates, Vector2.UnitY);
         if (WentDown(KeyCode.DownArrow)) Move(candidates, -Vector2.UnitY);
         if (WentDown(KeyCode.Space, KeyCode.Return)) Press(Focused);
-        if (Cancel is { IsActiveAndEnabled: true, Interactable: true } cancel && WentDown(KeyCode.Escape)) Press(cancel);
+        if (Cancel is { IsActiveAndEnabled: true, Interactable: true } cancel && WentDown(KeyCode.Escape, KeyCode.Backspace)) Press(cancel);
     }
 
     protected internal override void LateUpdate()

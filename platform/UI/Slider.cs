@@ -17,6 +17,9 @@ public sealed class Slider : Selectable, IPointerHandler
 
     public bool WholeNumbers { get; set; }
 
+    /// <summary>How far one press of a key moves the value; 0 means a twentieth of the range.</summary>
+    public float KeyStep { get; set; }
+
     /// <summary>
     /// Reads within the range (rounded when <see cref="WholeNumbers"/>), whatever order content sets
     /// the value and the range in. A change raises <see cref="OnValueChanged"/>, except while the
@@ -34,6 +37,21 @@ public sealed class Slider : Selectable, IPointerHandler
             UpdateVisuals();
             if (IsAwake) OnValueChanged.Invoke(now);
         }
+    }
+
+    /// <summary>Sets the value without raising <see cref="OnValueChanged"/>, for showing a value that came from elsewhere.</summary>
+    public void SetValueWithoutNotify(float value)
+    {
+        _value = value;
+        UpdateVisuals();
+    }
+
+    /// <summary>One key press's step up (+1) or down (−1).</summary>
+    public void Step(int direction)
+    {
+        if (!Interactable) return;
+        var step = KeyStep > 0f ? KeyStep : (MaxValue - MinValue) / 20f;
+        Value += direction * step;
     }
 
     /// <summary>The value as a fraction of the range, 0 to 1.</summary>

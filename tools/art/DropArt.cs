@@ -44,7 +44,7 @@ internal static class DropArt
         {
             var pose = poses[i];
             output.Save($"Drop/{name}_{i}", FrameSize, FrameSize,
-                canvas => DropPainter.Paint(canvas, form, FrameSize / 2f, FootY, 1f, pose));
+                canvas => DropPainter.Paint(canvas, form, FrameSize / 2f, FootY, 1f, pose, keyline: true));
         }
     }
 }

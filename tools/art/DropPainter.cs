@@ -13,7 +13,14 @@ internal static class DropPainter
     private const float Kappa = 0.5523f; // cubic control distance that approximates a quarter circle
     private const float OutlineWidth = 2.5f;
 
-    public static void Paint(SKCanvas canvas, DropForm form, float cx, float footY, float scale, DropPose pose, bool face = true)
+    // The keyline of the drop in play: a white rim light round a line in the form's deep hue, so the
+    // drop reads on every background, pale ice and lilac skies as much as dark soil and night.
+    private const float KeylineWidth = 3f;
+    private const float RimLightWidth = 3.5f; // beyond the keyline
+    private const float RimLightAlpha = 0.9f;
+
+    /// <summary>Paints the drop; <paramref name="keyline"/> adds the rim light and the deep outline the sprites in play wear.</summary>
+    public static void Paint(SKCanvas canvas, DropForm form, float cx, float footY, float scale, DropPose pose, bool face = true, bool keyline = false)
     {
         canvas.Save();
         canvas.Translate(cx, footY - pose.Lift * scale);
@@ -21,6 +28,7 @@ internal static class DropPainter
         canvas.Scale(scale);
         var w = BaseWidth * (1 + pose.Squash);
         var h = BaseHeight * (1 - pose.Squash);
+        if (keyline) PaintRimLight(canvas, form, w, h);
         switch (form)
         {
             case DropForm.Ice: PaintIce(canvas, w, h); break;
@@ -28,8 +36,60 @@ internal static class DropPainter
             case DropForm.Mist: PaintMist(canvas, w, h, pose.Trail); break;
             default: throw new ArgumentOutOfRangeException(nameof(form), form, "unknown drop form");
         }
+        if (keyline) PaintKeyline(canvas, form, w, h);
         if (face) PaintFace(canvas, w, pose, form);
         canvas.Restore();
+    }
+
+    private static void PaintRimLight(SKCanvas canvas, DropForm form, float w, float h)
+    {
+        using var silhouette = Silhouette(form, w, h);
+        Draw.Outline(canvas, silhouette, Palette.Fade(Palette.White, RimLightAlpha), KeylineWidth + 2 * RimLightWidth);
+    }
+
+    private static void PaintKeyline(SKCanvas canvas, DropForm form, float w, float h)
+    {
+        using var silhouette = Silhouette(form, w, h);
+        var line = form switch
+        {
+            DropForm.Ice => Palette.IceKeyline,
+            DropForm.Mist => Palette.MistKeyline,
+            _ => Palette.WaterLine,
+        };
+        Draw.Outline(canvas, silhouette, line, KeylineWidth);
+    }
+
+    private static SKPath Silhouette(DropForm form, float w, float h)
+    {
+        switch (form)
+        {
+            case DropForm.Ice:
+                var path = new SKPath();
+                path.AddPoly(IceRim(w, h), true);
+                return path;
+            case DropForm.Mist: return MistSilhouette(w, h);
+            default: return Teardrop(w, h);
+        }
+    }
+
+    /// <summary>The corners of the ice crystal's outline, clockwise from its tip.</summary>
+    private static SKPoint[] IceRim(float w, float h)
+    {
+        var r = w / 2;
+        var cy = -r;
+        var tipY = -h;
+        return
+        [
+            new(0, tipY),
+            new(r * 0.5f, tipY + (cy - tipY) * 0.42f),
+            new(r * 0.98f, cy - r * 0.18f),
+            new(r * 0.8f, cy + r * 0.62f),
+            new(r * 0.18f, 0),
+            new(-r * 0.42f, -r * 0.1f),
+            new(-r * 0.97f, cy + r * 0.28f),
+            new(-r * 0.86f, cy - r * 0.42f),
+            new(-r * 0.45f, tipY + (cy - tipY) * 0.5f),
+        ];
     }
 
     /// <summary>The teardrop outline with its foot at the origin, pointing up (negative y).</summary>
@@ -74,19 +134,7 @@ internal static class DropPainter
     {
         var r = w / 2;
         var cy = -r;
-        var tipY = -h;
-        SKPoint[] rim =
-        [
-            new(0, tipY),
-            new(r * 0.5f, tipY + (cy - tipY) * 0.42f),
-            new(r * 0.98f, cy - r * 0.18f),
-            new(r * 0.8f, cy + r * 0.62f),
-            new(r * 0.18f, 0),
-            new(-r * 0.42f, -r * 0.1f),
-            new(-r * 0.97f, cy + r * 0.28f),
-            new(-r * 0.86f, cy - r * 0.42f),
-            new(-r * 0.45f, tipY + (cy - tipY) * 0.5f),
-        ];
+        var rim = IceRim(w, h);
         var centre = new SKPoint(-r * 0.12f, cy - r * 0.22f);
         var light = Normalise(new SKPoint(-1, -1.2f));
 

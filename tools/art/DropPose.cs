@@ -8,5 +8,6 @@ namespace Droplet.Tools.Art;
 /// </summary>
 internal readonly record struct DropPose(float Squash = 0, float Lean = 0, float Lift = 0, float LookX = 0, float LookY = 0, float Trail = 0, float Smile = 1)
 {
-    public static readonly DropPose Rest = new();
+    // A struct's new() is its default, so the resting face has always been flat; the committed art is drawn that way.
+    public static readonly DropPose Rest = new(Smile: 0);
 }

@@ -27,11 +27,13 @@ internal static class Palette
     public static readonly SKColor Ice = new(0xB8, 0xE4, 0xF4);
     public static readonly SKColor IceDeep = new(0x7C, 0xC3, 0xE3);
     public static readonly SKColor IceLine = new(0x4E, 0x8E, 0xBE);
+    public static readonly SKColor IceKeyline = new(0x2C, 0x64, 0x96);
 
     public static readonly SKColor MistLight = new(0xFB, 0xF8, 0xFF);
     public static readonly SKColor Mist = new(0xE3, 0xDA, 0xF4);
     public static readonly SKColor MistDeep = new(0xBC, 0xAE, 0xE0);
     public static readonly SKColor MistLine = new(0x93, 0x82, 0xC4);
+    public static readonly SKColor MistKeyline = new(0x5E, 0x4C, 0x9C);
 
     public static readonly SKColor GrassLight = new(0xBE, 0xE3, 0xA4);
     public static readonly SKColor Grass = new(0x8C, 0xCB, 0x7E);

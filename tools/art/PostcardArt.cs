@@ -3,8 +3,10 @@ using SkiaSharp;
 namespace Droplet.Tools.Art;
 
 /// <summary>
-/// UI/End1 (the bittersweet rain ending), UI/End2 (the sunrise ending, the drop back in the sea)
-/// and UI/Postcard_Level1..3 (shown when a level is passed): 1920×1080 pictures in a postcard frame.
+/// The postcards: Postcards/Level1..3 under Sprites (shown when a level is passed, with the
+/// level's three characters, helped) and End1 (the bittersweet rain ending) and End2 (the
+/// sunrise ending, the drop back in the sea) at the content root, where the ending command
+/// looks for them. 1920×1080 pictures in a postcard frame with a stamp and a greeting.
 /// </summary>
 internal static class PostcardArt
 {
@@ -12,21 +14,29 @@ internal static class PostcardArt
     private const float H = SceneryPainter.Height;
     private const float Border = 40;
     private const float Horizon = 620;
+    private const float GreetingSize = 76;
 
-    public static void PaintAll(AssetWriter output)
+    private sealed record LevelCard(LevelTheme Theme, DropForm Form, string Greeting, string[] Characters);
+
+    private static readonly LevelCard[] Levels =
+    [
+        new(LevelTheme.Level1, DropForm.Water, "来自春之原的问候", ["Dandelion", "Gardener", "Scarecrow"]),
+        new(LevelTheme.Level2, DropForm.Ice, "来自雪之峰的问候", ["SnowHare", "IceFisher", "MountainGoat"]),
+        new(LevelTheme.Level3, DropForm.Mist, "来自雾之谷的问候", ["LanternMoth", "Owl", "ValleyKeeper"]),
+    ];
+
+    public static void PaintAll(AssetWriter sprites, AssetWriter contentRoot, Lettering letters)
     {
-        output.Save("UI/End1", (int)W, (int)H, c => Framed(c, () => Rain(c), DropForm.Water));
-        output.Save("UI/End2", (int)W, (int)H, c => Framed(c, () => Sunrise(c), DropForm.Water));
-        var forms = new[] { DropForm.Water, DropForm.Ice, DropForm.Mist };
-        for (var i = 0; i < forms.Length; i++)
+        contentRoot.Save("End1", (int)W, (int)H, c => Framed(c, () => Rain(c), DropForm.Water, letters, "来自远方的问候", Palette.InkSoft));
+        contentRoot.Save("End2", (int)W, (int)H, c => Framed(c, () => Sunrise(c), DropForm.Water, letters, "来自大海的问候", Palette.WaterDeep));
+        foreach (var card in Levels)
         {
-            var theme = LevelTheme.All[i];
-            var form = forms[i];
-            output.Save($"UI/Postcard_{theme.Name}", (int)W, (int)H, c => Framed(c, () => Level(c, theme, form), form));
+            sprites.Save($"Postcards/{card.Theme.Name}", (int)W, (int)H,
+                c => Framed(c, () => Level(c, card), card.Form, letters, card.Greeting, Palette.Mix(card.Theme.HillFront, Palette.Ink, 0.6f)));
         }
     }
 
-    private static void Framed(SKCanvas canvas, Action picture, DropForm stampForm)
+    private static void Framed(SKCanvas canvas, Action picture, DropForm stampForm, Lettering letters, string greeting, SKColor edge)
     {
         using (var paper = Draw.Fill(Palette.Cream)) canvas.DrawRect(0, 0, W, H, paper);
         using var window = Draw.RoundRect(Border, Border, W - Border * 2, H - Border * 2, 18);
@@ -36,6 +46,7 @@ internal static class PostcardArt
         canvas.Restore();
         Draw.Outline(canvas, window, Palette.Fade(Palette.SoilDeep, 0.5f), 3);
         Stamp(canvas, W - Border - 190, Border + 30, stampForm);
+        letters.Centred(canvas, greeting, 760, 190, GreetingSize, Palette.Cream, edge);
     }
 
     private static void Stamp(SKCanvas canvas, float x, float y, DropForm form)
@@ -255,12 +266,21 @@ internal static class PostcardArt
         }
     }
 
-    private static void Level(SKCanvas canvas, LevelTheme theme, DropForm form)
+    /// <summary>The place just crossed, the drop in the middle and the three it met beside it, all helped.</summary>
+    private static void Level(SKCanvas canvas, LevelCard card)
     {
-        BackgroundArt.Landscape(canvas, theme);
+        const float FootY = 930;
+        const float CharacterScale = 2f;
+        BackgroundArt.Landscape(canvas, card.Theme);
         Draw.Glow(canvas, W / 2, 760, 300, Palette.Fade(Palette.White, 0.5f));
-        DropPainter.Paint(canvas, form, W / 2, 900, 3.2f, new DropPose(Squash: 0.04f, LookY: -1));
-        var rng = new Rng(theme.Seed + 9);
+        float[] places = [520, 1270, 1610];
+        for (var i = 0; i < card.Characters.Length; i++)
+        {
+            Draw.Ellipse(canvas, places[i], FootY - 2, 110, 14, Palette.Fade(Palette.Ink, 0.12f));
+            CharacterArt.Paint(canvas, card.Characters[i], places[i], FootY, CharacterScale, true);
+        }
+        DropPainter.Paint(canvas, card.Form, W / 2 - 60, FootY - 20, 3.2f, new DropPose(Squash: 0.04f, LookY: -1));
+        var rng = new Rng(card.Theme.Seed + 9);
         for (var i = 0; i < 12; i++)
         {
             Draw.Sparkle(canvas, W / 2 + rng.Range(-360, 360), 720 + rng.Range(-220, 160), rng.Range(6, 13), Palette.Fade(Palette.White, 0.9f));

@@ -1,4 +1,5 @@
-// Writes every sprite of the game as PNG under content/Sprites. Deterministic: the same
+// Writes every sprite of the game as PNG under content/Sprites (and the two ending postcards,
+// which the game looks for at the content root). Deterministic: the same
 // SkiaSharp version draws the same bytes on every run, so the committed files only change
 // when a painter changes.
 //
@@ -14,6 +15,8 @@ internal static class Program
     {
         var root = args.Length > 0 ? Path.GetFullPath(args[0]) : FindRepositoryRoot();
         var output = new AssetWriter(Path.Combine(root, "content", "Sprites"));
+        var contentRoot = new AssetWriter(Path.Combine(root, "content"));
+        var letters = Lettering.FromRepository(root);
 
         DropArt.PaintAll(output);
         TileArt.PaintAll(output);
@@ -22,9 +25,11 @@ internal static class Program
         UiArt.PaintAll(output);
         TouchButtonArt.PaintAll(output);
         EffectArt.PaintAll(output);
-        PostcardArt.PaintAll(output);
+        PostcardArt.PaintAll(output, contentRoot, letters);
+        CharacterArt.PaintAll(output);
+        EndingArt.PaintAll(output);
 
-        Console.WriteLine($"wrote {output.Count} PNG files under {output.Root}");
+        Console.WriteLine($"wrote {output.Count} PNG files under {output.Root} and {contentRoot.Count} under {contentRoot.Root}");
         return 0;
     }
 

@@ -3,7 +3,8 @@
 
 The map is what the player sees while holding E: the level's ground rows, hazards, save points,
 springs, planks, cloud bridges and the gate, as flat shapes on a paper inside the map frame. Levels
-are long and low, so the map folds a level into two bands, its first half above its second.
+are long and low, so the map folds a level into two bands, its first half above its second. A mark
+drawn as the drop follows the drop on the map in the game.
 
 Run it again after changing a level (the output is deterministic):
 
@@ -48,6 +49,7 @@ CLOUD_COLOUR = "#BCAEE0C0"
 PAPER_COLOUR = "#FFF8EC"
 SHADE_COLOUR = "#1E1A3380"
 INK = "#2E3A55"
+DROP_MARK_SIZE = 56
 
 
 def strip_comments(text):
@@ -166,6 +168,10 @@ def fold(rects, marks):
         bx = x - (left if band == 0 else cut)
         return (bx - half / 2) * scale, band_top[band] + (y - (bottom + top) / 2) * scale
 
+    # The same fold, for the mark that follows the drop in the game.
+    fold_fields = {"Left": left, "Cut": cut, "BandLength": half, "MiddleY": (bottom + top) / 2, "Scale": scale,
+                   "UpperBandY": band_top[0], "LowerBandY": band_top[1]}
+
     shapes = []
     for colour, x0, x1, y0, y1 in rects:
         for band, (b0, b1) in enumerate([(left, cut), (cut, right)]):
@@ -179,7 +185,7 @@ def fold(rects, marks):
         band = 0 if x < cut else 1
         px, py = place(x, y, band)
         dots.append((colour, size, px, py))
-    return shapes, dots
+    return shapes, dots, fold_fields
 
 
 def number(value):
@@ -192,14 +198,23 @@ def image(name, colour, x, y, w, h):
             f'"SizeDelta": [{number(w)}, {number(h)}] }}, {{ "type": "Image", "Color": "{colour}", "RaycastTarget": false }} ] }}')
 
 
+def drop_marker(fold_fields):
+    """The mark of the drop: last, so it draws over everything; the game moves it to the drop."""
+    fields = ", ".join(f'"{name}": {float(round(value, 4))}' for name, value in fold_fields.items())
+    return (f'{{ "name": "Drop marker", "components": [ {{ "type": "RectTransform", "SizeDelta": [{DROP_MARK_SIZE}, {DROP_MARK_SIZE}] }}, '
+            f'{{ "type": "Image", "Sprite": "Sprites\\\\Drop\\\\water_idle_0", "RaycastTarget": false }}, '
+            f'{{ "type": "MiniMapMarker", {fields} }} ] }}')
+
+
 def write_map(level, scene):
     rects, marks = level_shapes(scene)
-    shapes, dots = fold(rects, marks)
+    shapes, dots, fold_fields = fold(rects, marks)
     pieces = []
     for i, (colour, x0, x1, y0, y1) in enumerate(shapes):
         pieces.append(image(f"Shape {i + 1}", colour, (x0 + x1) / 2, (y0 + y1) / 2, x1 - x0, y1 - y0))
     for i, (colour, size, x, y) in enumerate(dots):
         pieces.append(image(f"Mark {i + 1}", colour, x, y, size, size))
+    pieces.append(drop_marker(fold_fields))
     children = ",\n            ".join(pieces)
     text = f'''// {level}'s mini map, made by tools/minimap/make_minimaps.py from the level: do not edit, run the tool.
 // The controller on the root shows "Map" while E (or its on-screen button) is held.

@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
-# Writes every sound of the game under content/Audio (voices under Audio/Speak are made
-# elsewhere): the form sounds, the turn and shatter effects, footsteps, interface sounds, and
+# Writes every sound of the game under content/Audio (voices under Audio/Speak are made by
+# make_voices.py): the form sounds, the turn and shatter effects, footsteps, interface sounds, and
 # (through compose.py) the music. Everything is synthesised; sox runs with -R, its fixed random
 # seed, so each run writes the same files.
 #

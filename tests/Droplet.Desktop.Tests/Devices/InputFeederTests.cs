@@ -27,7 +27,7 @@ public class InputFeederTests : IDisposable
         { "X", Pad(Buttons.X), [KeyCode.F] },
         { "Y", Pad(Buttons.Y), [KeyCode.E] },
         { "Start", Pad(Buttons.Start), [KeyCode.Escape] },
-        { "B does nothing", Pad(Buttons.B), [] },
+        { "B is back", Pad(Buttons.B), [KeyCode.Backspace] },
     };
 
     [Theory]
@@ -37,7 +37,8 @@ public class InputFeederTests : IDisposable
         _feeder.PollGamepad(pad);
         _host.Step();
 
-        Assert.True(held.Order().SequenceEqual(GamepadMap.Codes.Where(_host.Engine.Input.GetKey).Order()), what);
+        int[] padCodes = [KeyCode.A, KeyCode.D, KeyCode.UpArrow, KeyCode.DownArrow, KeyCode.Space, KeyCode.Backspace, KeyCode.F, KeyCode.E, KeyCode.Escape];
+        Assert.True(held.Order().SequenceEqual(padCodes.Where(_host.Engine.Input.GetKey).Order()), what);
     }
 
     [Fact]
@@ -87,6 +88,21 @@ public class InputFeederTests : IDisposable
         _feeder.PollTouches(new TouchCollection([new TouchLocation(7, TouchLocationState.Released, centre)]), letterbox);
         _host.Step();
         Assert.Equal(TouchPhase.Ended, Assert.Single(_host.Engine.Input.Touches).Phase);
+    }
+
+    [Fact]
+    public void A_mouse_press_and_release_heard_within_one_frame_reach_the_engine_as_both_edges_through_the_letterbox()
+    {
+        var letterbox = new Letterbox(1000, 1000);
+        var centre = new System.Numerics.Vector2(500, 500);
+
+        _feeder.OnMouseButton(centre, down: true, letterbox);
+        _feeder.OnMouseButton(centre, down: false, letterbox);
+        _host.Step();
+
+        var mouse = _host.Engine.Input.Pointers[0];
+        Assert.Equal((true, true, false), (mouse.WentDown, mouse.WentUp, mouse.IsDown));
+        Assert.Equal(new System.Numerics.Vector2(960f, 540f), mouse.Position);
     }
 
     public void Dispose()

@@ -15,10 +15,12 @@ internal sealed class DesktopProcess : IDisposable
     private readonly Process _process;
     private readonly List<string> _lines = [];
     private readonly Lock _lock = new();
+    private readonly bool _ownsDataDir;
 
-    private DesktopProcess(IEnumerable<string> arguments, IReadOnlyDictionary<string, string>? environment)
+    private DesktopProcess(IEnumerable<string> arguments, IReadOnlyDictionary<string, string>? environment, string? dataDir = null)
     {
-        DataDir = Directory.CreateTempSubdirectory("droplet-window-test-").FullName;
+        _ownsDataDir = dataDir is null;
+        DataDir = dataDir ?? Directory.CreateTempSubdirectory("droplet-window-test-").FullName;
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
             RedirectStandardOutput = true,
@@ -55,6 +57,9 @@ internal sealed class DesktopProcess : IDisposable
 
     public static DesktopProcess Start(IReadOnlyDictionary<string, string> environment, params string[] arguments) => new(arguments, environment);
 
+    /// <summary>A run in a data folder the caller keeps, so a second run finds what the first one saved.</summary>
+    public static DesktopProcess StartIn(string dataDir, params string[] arguments) => new(arguments, null, dataDir);
+
     /// <summary>Waits for a line containing the text; false when the process ended or time ran out first.</summary>
     public bool WaitForLine(string text)
     {
@@ -86,6 +91,7 @@ internal sealed class DesktopProcess : IDisposable
     {
         if (!_process.HasExited) _process.Kill(entireProcessTree: true);
         _process.Dispose();
+        if (!_ownsDataDir) return;
         try { Directory.Delete(DataDir, recursive: true); }
         catch (IOException) { }
     }

@@ -23,4 +23,11 @@ internal static class GameWindow
     public static void PressButton() => Tool.Run("xdotool", "mousedown", "1");
 
     public static void ReleaseButton() => Tool.Run("xdotool", "mouseup", "1");
+
+    /// <summary>
+    /// Clicks the left button the given number of times, each press released at once, as a touchpad
+    /// taps; the taps are a few frames apart, as a quick hand makes them.
+    /// </summary>
+    public static void Tap(int times) =>
+        Tool.Run("xdotool", "click", "--repeat", times.ToString(CultureInfo.InvariantCulture), "--delay", "100", "1");
 }

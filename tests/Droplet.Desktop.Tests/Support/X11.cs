@@ -28,11 +28,12 @@ internal static class X11
                 Data0 = (long)deleteWindow,
             };
             if (XSendEvent(display, window, false, 0, ref message) == 0) throw new InvalidOperationException("XSendEvent refused the close request.");
-            XFlush(display);
+            if (XFlush(display) == 0) throw new InvalidOperationException("XFlush could not send the close request.");
         }
         finally
         {
-            XCloseDisplay(display);
+            // Nothing is left to do if closing the connection fails; the process ends soon after.
+            _ = XCloseDisplay(display);
         }
     }
 
@@ -51,10 +52,10 @@ internal static class X11
         [FieldOffset(64)] public long Data1;
     }
 
-    [DllImport("libX11.so.6")]
+    [DllImport("libX11.so.6", CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
     private static extern IntPtr XOpenDisplay(string? name);
 
-    [DllImport("libX11.so.6")]
+    [DllImport("libX11.so.6", CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
     private static extern ulong XInternAtom(IntPtr display, string name, bool onlyIfExists);
 
     [DllImport("libX11.so.6")]

@@ -38,4 +38,24 @@ public class WindowInputTests
         game.Signal(15);
         Assert.Equal(0, game.WaitForExit());
     }
+
+    [SkippableFact]
+    public void Taps_shorter_than_a_frame_each_reach_the_button_as_a_press_and_a_click()
+    {
+        const int Taps = 5;
+        Display.RequireXdotool();
+        using var game = DesktopProcess.Start("--scene", SampleLayout.SceneName);
+        Assert.True(game.WaitForLine(DropletGame.SceneLoadedMessage), game.Output);
+        Assert.True(game.WaitForLine(GameWindow.FirstFrameLine), game.Output);
+        var window = GameWindow.Find(game);
+        var letterbox = new Letterbox(LaunchSettings.DefaultWindowWidth, LaunchSettings.DefaultWindowHeight);
+
+        GameWindow.MovePointer(window, letterbox.ViewToWindow(SampleLayout.ViewRect("Button").Center));
+        GameWindow.Tap(Taps);
+
+        Assert.True(game.WaitForLine($"{SampleButton.PressedMessage} {Taps} times."), game.Output);
+        Assert.True(game.WaitForLine($"{SampleButton.ClickedMessage} {Taps} times."), game.Output);
+        game.Signal(15);
+        Assert.Equal(0, game.WaitForExit());
+    }
 }

@@ -25,7 +25,7 @@ public class CharacterControllerTests : IDisposable
         Assert.Equal(80, first.HP);
         first.HP = 60;
 
-        _game.Load("Empty", () => new SceneObject("Nothing"));
+        _game.Load("Empty", () => _ = new SceneObject("Nothing"));
         Assert.Null(CharacterController.Instance);
         Assert.Equal(60, CharacterController.LastHP);
         Assert.Contains(CharacterController.UnloadedMessage, _game.Infos);

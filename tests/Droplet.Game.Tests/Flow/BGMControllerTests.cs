@@ -103,7 +103,7 @@ public class BGMControllerTests : IDisposable
     public void A_scene_without_music_leaves_the_current_track_playing()
     {
         BGMController music = null!;
-        _game.Engine.Scenes.Define("Quiet", () => new SceneObject("Rock"));
+        _game.Engine.Scenes.Define("Quiet", () => _ = new SceneObject("Rock"));
         _game.Load("Woods", () => music = FlowWorld.Music(_forest));
 
         Loading.Run("Quiet");

@@ -19,7 +19,7 @@ public class LevelPassTests : IDisposable
     public void The_count_shows_each_step_and_passing_the_maximum_loads_the_target_and_starts_again()
     {
         LoadLevel(maxStep: 3, targetScene: "Next");
-        _game.Engine.Scenes.Define("Next", () => new SceneObject("Next level"));
+        _game.Engine.Scenes.Define("Next", () => _ = new SceneObject("Next level"));
         var shown = new List<string> { Display() };
         for (var step = 1; step <= 3; step++)
         {

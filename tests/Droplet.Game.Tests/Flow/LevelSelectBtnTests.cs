@@ -16,8 +16,8 @@ public class LevelSelectBtnTests : IDisposable
 
     public LevelSelectBtnTests()
     {
-        _game.Engine.Scenes.Define("Level1", () => new SceneObject("First level"));
-        _game.Engine.Scenes.Define("Level2", () => new SceneObject("Second level"));
+        _game.Engine.Scenes.Define("Level1", () => _ = new SceneObject("First level"));
+        _game.Engine.Scenes.Define("Level2", () => _ = new SceneObject("Second level"));
         _game.Load("LevelSelect", () =>
         {
             var canvas = new SceneObject("Canvas");
@@ -71,7 +71,7 @@ public class LevelSelectBtnTests : IDisposable
     [Fact]
     public void A_selected_button_of_a_scene_that_is_gone_counts_as_none()
     {
-        _game.Load("Elsewhere", () => new SceneObject("Nothing"));
+        _game.Load("Elsewhere", () => _ = new SceneObject("Nothing"));
         LevelSelectBtn third = null!;
         _game.Load("LevelSelect", () =>
         {

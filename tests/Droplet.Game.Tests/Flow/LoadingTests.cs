@@ -13,8 +13,8 @@ public class LoadingTests : IDisposable
     [Fact]
     public void Run_covers_loads_while_held_uncovers_and_removes_the_screen()
     {
-        _game.Engine.Scenes.Define("Next", () => new SceneObject("Next Thing"));
-        _game.Load("First", () => new SceneObject("First Thing"));
+        _game.Engine.Scenes.Define("Next", () => _ = new SceneObject("Next Thing"));
+        _game.Load("First", () => _ = new SceneObject("First Thing"));
 
         Loading.Run("Next");
         var screen = SceneObject.FindFirst<Loading>()!;
@@ -43,7 +43,7 @@ public class LoadingTests : IDisposable
     [Fact]
     public void An_unknown_scene_leaves_the_screen_covered_and_the_scene_as_it_was()
     {
-        _game.Load("First", () => new SceneObject("First Thing"));
+        _game.Load("First", () => _ = new SceneObject("First Thing"));
 
         Loading.Run("Nowhere");
         _game.Step(120);
@@ -58,8 +58,8 @@ public class LoadingTests : IDisposable
     [Fact]
     public void A_second_run_while_loading_makes_the_pending_load_go_to_the_new_target()
     {
-        _game.Engine.Scenes.Define("A", () => new SceneObject("A Thing"));
-        _game.Engine.Scenes.Define("B", () => new SceneObject("B Thing"));
+        _game.Engine.Scenes.Define("A", () => _ = new SceneObject("A Thing"));
+        _game.Engine.Scenes.Define("B", () => _ = new SceneObject("B Thing"));
         _game.Load("First", () => { });
 
         Loading.Run("A");
@@ -74,7 +74,7 @@ public class LoadingTests : IDisposable
     public void The_title_start_button_always_loads_the_level_select_and_a_scene_button_its_own_scene()
     {
         _game.Engine.Scenes.Define("LevelSelect", () => new SceneObject("Button").AddComponent<TouchLoad>().Scene = "Level3");
-        _game.Engine.Scenes.Define("Level3", () => new SceneObject("Third"));
+        _game.Engine.Scenes.Define("Level3", () => _ = new SceneObject("Third"));
         TitleUIController title = null!;
         _game.Load("Title", () => title = new SceneObject("Title").AddComponent<TitleUIController>());
 

@@ -8,7 +8,7 @@ public class SndPlayerTests : IDisposable
 {
     private readonly FreshGame _game = new();
 
-    public SndPlayerTests() => _game.Load("First", () => new SceneObject("Something"));
+    public SndPlayerTests() => _game.Load("First", () => _ = new SceneObject("Something"));
 
     public void Dispose() => _game.Dispose();
 
@@ -35,7 +35,7 @@ public class SndPlayerTests : IDisposable
     {
         SndPlayer.Play(CharacterWorld.Clip("long", 1.5f));
         _game.Step(10);
-        _game.Load("Second", () => new SceneObject("Other"));
+        _game.Load("Second", () => _ = new SceneObject("Other"));
         _game.Step(30);
         var afterLoad = Playing();
         _game.Step(60);

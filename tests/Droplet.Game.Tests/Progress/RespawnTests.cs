@@ -70,6 +70,23 @@ public class RespawnTests : IDisposable
     }
 
     [Fact]
+    public void A_drop_that_died_upside_down_on_a_platform_comes_back_off_it_with_its_tip_upright()
+    {
+        LoadLevel(bornPoint: true);
+        var platform = new SceneObject("Platform");
+        _drop.Transform.SetParent(platform.Transform, keepWorld: true);
+        _drop.isHandstand = true;
+        _tips.Clear();
+
+        _drop.HP = 0;
+        Assert.True(StepRecording(() => _drop.HP == 40, 80));
+
+        Assert.Null(_drop.Transform.Parent);
+        Assert.Equal(_bornPlace, _drop.Transform.Position);
+        Assert.Equal([("-80", 180f), ("+40", 0f)], _tips.Select(t => (t.Text, t.Roll)));
+    }
+
+    [Fact]
     public void A_save_point_reached_later_moves_the_respawn_place_there_and_gives_back_40_whatever_the_HP()
     {
         LoadLevel(bornPoint: true);

@@ -32,7 +32,7 @@ internal static class CharacterWorld
     /// <summary>Everything a play scene has besides the drop and its ground.</summary>
     public static LevelPass Level(long maxStep = 3, string targetScene = "")
     {
-        new SceneObject(MoveController.FollowCameraName);
+        _ = new SceneObject(MoveController.FollowCameraName);
         HidePanel();
         new SceneObject("TipCanvas").AddComponent<Canvas>();
         Temperature();

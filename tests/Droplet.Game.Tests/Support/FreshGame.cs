@@ -57,6 +57,14 @@ internal sealed class FreshGame : IDisposable
         Host.Step(2);
     }
 
+    /// <summary>A key as the keyboard reports it, through the player's bindings: down in the next frame, up in the one after; steps both.</summary>
+    public void DeviceTap(int key)
+    {
+        Host.At(Host.NextFrame, input => input.SetDeviceKey(key, true));
+        Host.At(Host.NextFrame + 1, input => input.SetDeviceKey(key, false));
+        Host.Step(2);
+    }
+
     /// <summary>The game's statics, the toolkit's (container, JSON folder, event center) and the service locator, as a fresh process has them.</summary>
     public static void ResetStatics()
     {

@@ -36,6 +36,24 @@ public class CameraAndMiniMapTests : IDisposable
         Assert.True(_drop.Transform.Position.X > 2f);
     }
 
+    [Theory]
+    [InlineData(0f, 1.5f)]
+    [InlineData(180f, -1.5f)]
+    public void A_camera_that_looks_above_the_drop_looks_towards_the_top_of_its_rolled_view(float roll, float expectedAbove)
+    {
+        Load();
+        var follow = new SceneObject("Follow").AddComponent<CameraController>();
+        follow.player = _drop.Transform;
+        follow.LookAbove = 1.5f;
+        follow.Transform.LocalEulerAngles = new Vector3(0f, 0f, roll);
+
+        _game.Step();
+        var offset = follow.Transform.Position - _drop.Transform.Position;
+
+        Assert.Equal(0f, offset.X, 0.001f);
+        Assert.Equal(expectedAbove, offset.Y, 0.001f);
+    }
+
     [Fact]
     public void The_map_shows_while_E_is_held_and_hides_in_the_frame_it_is_released()
     {

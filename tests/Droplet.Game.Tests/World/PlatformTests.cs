@@ -81,6 +81,75 @@ public class PlatformTests : IDisposable
         Assert.Equal(x, drop.Transform.Position.X, 0.01f);
     }
 
+    /// <summary>
+    /// The Level2 ditch: a ledge ending at x 0, fire below, and a plank whose top is level with the
+    /// ledge and whose left end reaches a unit into it. The drop waits on the ledge while the plank
+    /// comes back. Waiting a unit and more from the edge, the plank's end only touches its side: the
+    /// drop must stay on the ledge, not hover beside the plank over the fire. Waiting nearer, the plank
+    /// slides under its middle and carries it across standing on it.
+    /// </summary>
+    [Theory]
+    [InlineData(-1.2f, false)]
+    [InlineData(-1.05f, false)]
+    [InlineData(-0.5f, true)]
+    public void A_plank_carries_the_drop_only_once_it_stands_on_it(float waitAt, bool carried)
+    {
+        MovingPlatform plank = null!;
+        CharacterController drop = null!;
+        _game.Load("Play", () =>
+        {
+            CharacterWorld.Level();
+            CharacterWorld.Floor("Ledge", -10f, 0f, 0f);
+            CharacterWorld.Floor("Far ledge", 12f, 20f, 0f);
+            CharacterWorld.Hazard("firehurt ditch", new Vector2(6f, -0.75f), new Vector2(12f, 0.5f));
+            plank = WorldPieces.MovingPlatform(-1f, 13f, 10f, 0f, new Vector2(3f, 0.4f), 4f);
+            drop = CharacterWorld.Drop(new Vector3(waitAt, 0.5f, 0f));
+        });
+
+        var standingWhileCarried = true;
+        var everCarried = false;
+        for (var frame = 0; frame < 600 && drop.HP > 0; frame++)
+        {
+            _game.Step();
+            if (drop.Transform.Parent != plank.Transform) continue;
+            everCarried = true;
+            var x = drop.Transform.Position.X;
+            var plankBox = plank.GetComponent<Collider>()!.Bounds;
+            standingWhileCarried &= x >= plankBox.Min.X && x <= plankBox.Max.X;
+        }
+
+        Assert.Equal(carried, everCarried);
+        Assert.True(standingWhileCarried, "The plank carried the drop beside it.");
+        Assert.Equal(80L, drop.HP);
+        if (!carried) Assert.Equal(waitAt, drop.Transform.Position.X, 0.01f);
+        Assert.Empty(_game.Errors);
+    }
+
+    [Fact]
+    public void A_mist_drop_hanging_under_a_plank_rides_it()
+    {
+        MovingPlatform plank = null!;
+        CharacterController drop = null!;
+        CharacterFormLock.UnLock(CharacterForm.Mist);
+        _game.Load("Play", () =>
+        {
+            CharacterWorld.Level();
+            CharacterWorld.Floor("Ground", -10f, 10f, 0f);
+            plank = WorldPieces.MovingPlatform(-10f, 10f, 0f, CharacterWorld.CeilingBottom + 0.4f, new Vector2(4f, 0.4f), 2f);
+            drop = CharacterWorld.Drop(new Vector3(0f, 0.5f, 0f));
+            drop.Temperature = Temperature.Boil;
+            drop.Form = CharacterForm.Mist;
+        });
+
+        Assert.True(_game.Host.StepUntil(() => drop.Transform.Parent == plank.Transform, 120));
+        var offset = drop.Transform.Position.X - plank.Transform.Position.X;
+        _game.Step(60);
+
+        Assert.True(drop.isHandstand);
+        Assert.Same(plank.Transform, drop.Transform.Parent);
+        Assert.Equal(offset, drop.Transform.Position.X - plank.Transform.Position.X, 0.01f);
+    }
+
     [Fact]
     public void Stepping_from_one_platform_onto_another_hands_the_drop_over_and_only_leaving_the_second_lets_it_go()
     {

@@ -93,7 +93,7 @@ public class RoutineTests : EngineFixture
     [Fact]
     public void A_routine_on_a_surviving_object_runs_on_across_a_scene_load()
     {
-        Engine.Scenes.Define("Next", () => new SceneObject("fresh"));
+        Engine.Scenes.Define("Next", () => _ = new SceneObject("fresh"));
         var log = new List<string>();
         var keeper = new SceneObject("keeper");
         SceneObject.SurviveSceneLoads(keeper);

@@ -48,7 +48,7 @@ public class SceneLoadTests : IDisposable
     public void An_unknown_scene_fails_its_load_and_leaves_the_current_scene_in_place()
     {
         using var host = _content.Host();
-        new SceneObject("Here");
+        _ = new SceneObject("Here");
         var operation = Platform.Scenes.LoadAsync("Nowhere");
         host.Step(3);
 

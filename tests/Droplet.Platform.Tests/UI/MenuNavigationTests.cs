@@ -87,18 +87,41 @@ public class MenuNavigationTests : EngineFixture
         Assert.Equal(MenuNavigation.KeyboardPointerId, probe.LastPointerId);
     }
 
-    [Fact]
-    public void Escape_presses_the_cancel_button_wherever_the_focus_is_and_nothing_without_one()
+    [Theory]
+    [InlineData(KeyCode.Escape)]
+    [InlineData(KeyCode.Backspace)]
+    public void Escape_or_backspace_presses_the_cancel_button_wherever_the_focus_is_and_nothing_without_one(int key)
     {
         Host.Step();
-        PressKey(KeyCode.Escape);
+        PressKey(key);
         Assert.Empty(_log);
 
         _navigation.Cancel = _buttons["BX"];
-        PressKey(KeyCode.Escape);
+        PressKey(key);
 
         Assert.Equal(["BX down", "BX up", "BX click"], _log);
         Assert.Equal("TL", _navigation.Focused?.Name);
+    }
+
+    [Fact]
+    public void Left_and_right_step_a_focused_slider_while_up_and_down_leave_it()
+    {
+        var element = Ui.Element(_canvas, "Volume", new Vector2(0, Row * 1.5f), _size);
+        element.SceneObject.AddComponent<Image>();
+        var slider = element.SceneObject.AddComponent<Slider>();
+        slider.MaxValue = 100;
+        slider.KeyStep = 5;
+        slider.Value = 50;
+        _navigation.FirstSelected = slider;
+        Host.Step();
+
+        PressKey(KeyCode.D);
+        PressKey(KeyCode.RightArrow);
+        PressKey(KeyCode.A);
+        Assert.Equal((55f, "Volume"), (slider.Value, _navigation.Focused?.Name));
+
+        PressKey(KeyCode.DownArrow);
+        Assert.Equal("TM", _navigation.Focused?.Name);
     }
 
     [Fact]

@@ -9,7 +9,7 @@ public class SingletonAutoMonoTests : ToolkitFixture
     [Fact]
     public void First_read_makes_one_object_named_after_the_type_that_survives_a_scene_load()
     {
-        Host.Engine.Scenes.Define("Next", () => new SceneObject("Scenery"));
+        Host.Engine.Scenes.Define("Next", () => _ = new SceneObject("Scenery"));
 
         var made = LocatorOne.Instance;
         Host.LoadScene("Next");

@@ -5,7 +5,7 @@ using static Orvane.Tests.DependencyInjection.TestServices;
 
 namespace Orvane.Tests.DependencyInjection;
 
-public class ServiceCollectorTests
+public sealed class ServiceCollectorTests : IDisposable
 {
     private readonly ServiceCollector _register = new();
 
@@ -22,6 +22,8 @@ public class ServiceCollectorTests
     };
 
     public static TheoryData<string> SecondRegistrationNames => [.. SecondRegistrations.Keys];
+
+    public void Dispose() => _register.Dispose();
 
     [Theory]
     [MemberData(nameof(SecondRegistrationNames))]

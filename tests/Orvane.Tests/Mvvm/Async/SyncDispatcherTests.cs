@@ -156,7 +156,7 @@ public class SyncDispatcherTests : ToolkitFixture
     [Fact]
     public void The_dispatcher_object_and_its_routines_survive_a_scene_load()
     {
-        Host.Engine.Scenes.Define("Next", () => new SceneObject("Scenery"));
+        Host.Engine.Scenes.Define("Next", () => _ = new SceneObject("Scenery"));
         var ticks = 0;
         IEnumerator Count()
         {

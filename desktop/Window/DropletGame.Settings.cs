@@ -1,0 +1,76 @@
+using Droplet.Game.Settings;
+using Droplet.Platform;
+
+namespace Droplet.Desktop.Window;
+
+/// <summary>
+/// The player's settings in the window: read before the window opens (its size, unless a flag
+/// gave one, and fullscreen), applied to the engine's volumes and bindings, changed by the
+/// settings panel through <see cref="IDisplay"/> between frames, and the window's last state
+/// kept at quit.
+/// </summary>
+internal sealed partial class DropletGame : IDisplay
+{
+    private bool? _fullscreenWanted;
+    private (int Width, int Height)? _windowSizeWanted;
+
+    bool IDisplay.Fullscreen
+    {
+        get => _fullscreenWanted ?? _graphics.IsFullScreen;
+        set => _fullscreenWanted = value;
+    }
+
+    (int Width, int Height) IDisplay.WindowSize
+    {
+        get => _windowSizeWanted ?? WindowedSize;
+        set => _windowSizeWanted = value;
+    }
+
+    /// <summary>The size the window has, or will have again when it leaves fullscreen.</summary>
+    private (int Width, int Height) WindowedSize =>
+        _graphics.IsFullScreen ? _windowedSize : (_graphics.PreferredBackBufferWidth, _graphics.PreferredBackBufferHeight);
+
+    private void LoadPlayerSettings()
+    {
+        var player = SettingsFile.Load(Engine.DataPath, Engine.Log.Info, Engine.Log.Warning);
+        PlayerSettings.Current = player;
+        player.ApplyVolumes();
+        player.ApplyControls(Engine.Input.Bindings);
+        if (!_settings.WindowSizeGiven)
+        {
+            _graphics.PreferredBackBufferWidth = player.WindowWidth;
+            _graphics.PreferredBackBufferHeight = player.WindowHeight;
+        }
+        _windowedSize = (_graphics.PreferredBackBufferWidth, _graphics.PreferredBackBufferHeight);
+        if (player.Fullscreen) _fullscreenWanted = true;
+    }
+
+    /// <summary>Carries out what the settings panel asked for during the frame.</summary>
+    private void ApplyDisplayRequests()
+    {
+        if (_fullscreenWanted is { } fullscreen)
+        {
+            _fullscreenWanted = null;
+            if (fullscreen != _graphics.IsFullScreen) ToggleFullscreen();
+        }
+        if (_windowSizeWanted is not { } size) return;
+        _windowSizeWanted = null;
+        _windowedSize = size;
+        if (_graphics.IsFullScreen) return;
+        _applyingSize = true;
+        _graphics.PreferredBackBufferWidth = size.Width;
+        _graphics.PreferredBackBufferHeight = size.Height;
+        _graphics.ApplyChanges();
+        _applyingSize = false;
+    }
+
+    /// <summary>The window's state goes into the settings file, so the next run opens the same way.</summary>
+    private void RememberWindow()
+    {
+        var player = PlayerSettings.Current;
+        player.Fullscreen = _graphics.IsFullScreen;
+        (player.WindowWidth, player.WindowHeight) = WindowedSize;
+        player.Limit();
+        SettingsFile.Save(Engine.DataPath, player, Engine.Log.Warning);
+    }
+}
