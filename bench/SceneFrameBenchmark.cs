@@ -12,7 +12,7 @@ namespace Droplet.Bench;
 /// menus and the four levels, idle after their first seconds. The goal is 0 B allocated per frame.
 /// </summary>
 [MemoryDiagnoser]
-public class SceneFrameBenchmark
+public class SceneFrameBenchmark : IDisposable
 {
     private const int SettleFrames = 600;
 
@@ -34,7 +34,7 @@ public class SceneFrameBenchmark
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _host.Dispose();
+    public void Dispose() => _host.Dispose();
 
     [Benchmark]
     public void Frame() => _host.Step();

@@ -8,8 +8,10 @@ namespace Droplet.Platform;
 public sealed class AudioClip
 {
     private readonly short[] _samples;
-    private readonly ManualResetEventSlim? _decoded;
+    // Held only to wait for, and announce, the end of a background decode.
+    private readonly object? _decodingGate;
     private volatile int _decodedFrames;
+    private bool _decodingDone;
 
     public AudioClip(string name, short[] samples, int channels, int sampleRate)
         : this(name, samples, channels, sampleRate, decodedFrames: -1)
@@ -33,7 +35,7 @@ public sealed class AudioClip
         else
         {
             _decodedFrames = decodedFrames;
-            _decoded = new ManualResetEventSlim(false);
+            _decodingGate = new object();
         }
     }
 
@@ -44,7 +46,13 @@ public sealed class AudioClip
     {
         get
         {
-            _decoded?.Wait();
+            if (_decodingGate is { } gate)
+            {
+                lock (gate)
+                {
+                    while (!_decodingDone) Monitor.Wait(gate);
+                }
+            }
             return _samples;
         }
     }
@@ -71,7 +79,15 @@ public sealed class AudioClip
     internal void PublishDecoded(int frames) => _decodedFrames = frames;
 
     /// <summary>The decoder is done, to the end or to a fault; what it did not reach stays silent.</summary>
-    internal void FinishDecoding() => _decoded?.Set();
+    internal void FinishDecoding()
+    {
+        if (_decodingGate is not { } gate) return;
+        lock (gate)
+        {
+            _decodingDone = true;
+            Monitor.PulseAll(gate);
+        }
+    }
 
     internal static AudioClip Load(AssetSource source)
     {

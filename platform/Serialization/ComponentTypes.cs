@@ -24,7 +24,7 @@ internal static class ComponentTypes
         return null;
     }
 
-    private static IReadOnlyList<Type> Matches(string name)
+    private static List<Type> Matches(string name)
     {
         var table = _table ?? Build();
         if (table.Find(name) is { Count: > 0 } found) return found;
@@ -86,7 +86,7 @@ internal static class ComponentTypes
 
         public int AssemblyCount { get; } = assemblyCount;
 
-        public IReadOnlyList<Type>? Find(string name) => _byName.GetValueOrDefault(name);
+        public List<Type>? Find(string name) => _byName.GetValueOrDefault(name);
 
         public void Add(Type type)
         {
