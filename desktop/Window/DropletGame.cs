@@ -41,7 +41,14 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
     private volatile bool _quitRequested;
 
     public DropletGame(LaunchSettings settings)
+        : this(settings, ReadPlayerSettingsAhead(settings.DataPath))
     {
+    }
+
+    // The read starts in the argument, before the base constructor brings SDL up, so the two overlap.
+    private DropletGame(LaunchSettings settings, Task<SettingsRead> playerSettings)
+    {
+        _playerSettings = playerSettings;
         _settings = settings;
         _drawView = DrawView;
         _graphics = new GraphicsDeviceManager(this)
