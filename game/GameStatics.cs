@@ -24,6 +24,11 @@ internal static class GameStatics
         FloorDetector.ResetForTests();
         TemperatureController.ResetForTests();
         PlotController.ResetForTests();
+        DialogController.ResetForTests();
+        ChoiceController.ResetForTests();
+        PostcardPanel.ResetForTests();
+        EndingPass.ResetForTests();
+        PlotScriptChecker.ResetForTests();
         LevelPass.ResetForTests();
         LevelSelectBtn.ResetForTests();
         InteractController.ResetForTests();
@@ -33,6 +38,7 @@ internal static class GameStatics
         Loading.ResetForTests();
         BGMController.ResetForTests();
         MovingPlatform.ResetForTests();
+        GameSettings.ResetForTests();
         LevelRecords.ResetForTests();
         FormLockNotice.ResetForTests();
         PlayerSettings.Current = new();

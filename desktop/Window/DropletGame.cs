@@ -109,6 +109,8 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
     protected override void LoadContent()
     {
         var fonts = FontLibrary.Load(Engine.Resources.ContentRoot);
+        // Scripts are checked as each scene starts; only the window knows which characters it can draw.
+        Game.Story.PlotScriptChecker.FontHas = fonts.Info.Has;
         _renderer = new FrameRenderer(GraphicsDevice, Engine.Log, fonts);
         _capture = new ScreenCapture(GraphicsDevice);
         Engine.Scenes.Loaded += _ =>

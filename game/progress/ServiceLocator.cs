@@ -1,3 +1,5 @@
+using Droplet.Game.Flow;
+using Droplet.Platform;
 using Orvane.Common;
 using Orvane.DependencyInjection;
 using Orvane.Mvvm.Async;
@@ -8,13 +10,22 @@ namespace Droplet.Game.Progress;
 /// <summary>
 /// The game's composition root. The first read of <see cref="SingletonAutoMono{T}.Instance"/> makes
 /// it on an object of its own that survives scene loads, and fills the container. Every service is
-/// made at its first request and lives until the process ends.
+/// made at its first request and lives until the process ends. Its destruction, at quit, saves the
+/// achievements.
 /// </summary>
 public sealed class ServiceLocator : SingletonAutoMono<ServiceLocator>
 {
+    public const string SavedMessage = "Achievements saved to";
+
     public SavePointViewModel SavePoint => IocContainer.Instance.GetRequiredService<SavePointViewModel>();
 
     public HidePanelViewModel HidePanel => IocContainer.Instance.GetRequiredService<HidePanelViewModel>();
+
+    public PausePanelViewModel PausePanel => IocContainer.Instance.GetRequiredService<PausePanelViewModel>();
+
+    public AchievementCollection AchievementCollection => IocContainer.Instance.GetRequiredService<AchievementCollection>();
+
+    public AchievementTipVM AchievementTipVM => IocContainer.Instance.GetRequiredService<AchievementTipVM>();
 
     protected override void Awake()
     {
@@ -24,12 +35,25 @@ public sealed class ServiceLocator : SingletonAutoMono<ServiceLocator>
         register.TryRegisterSingleton<IJsonStorage, JsonStorage>();
         register.TryRegisterSingleton<SavePointViewModel>(provider => new SavePointViewModel((ISyncDispatcher?)provider.GetService(typeof(ISyncDispatcher))), true);
         register.TryRegisterSingleton<HidePanelViewModel>(_ => new HidePanelViewModel(), true);
+        register.TryRegisterSingleton<PausePanelViewModel>(_ => new PausePanelViewModel(), true);
+        register.TryRegisterSingleton<AchievementCollection>(provider => new AchievementCollection((IJsonStorage)provider.GetService(typeof(IJsonStorage))!), true);
+        register.TryRegisterSingleton<AchievementTipVM>(_ => new AchievementTipVM(), true);
         IocContainer.ConfigureDefalutService(register);
     }
 
+    /// <summary>Saves the achievements first; the locator is gone and the container released even when the save fails.</summary>
     protected override void OnDestroy()
     {
-        base.OnDestroy();
-        IocContainer.Instance.Dispose();
+        try
+        {
+            var achievements = AchievementCollection;
+            achievements.SaveOnQuit();
+            Log.Info($"{SavedMessage} {achievements.FilePath}.");
+        }
+        finally
+        {
+            base.OnDestroy();
+            IocContainer.Instance.Dispose();
+        }
     }
 }

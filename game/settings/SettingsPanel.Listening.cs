@@ -50,6 +50,7 @@ public sealed partial class SettingsPanel
         _listeningTime = 0f;
         _navigation.Enabled = false;
         row.ShowListening(forKey);
+        Log.Info($"Settings: listening for a new {(forKey ? "key" : "pad button")} for {row.Action.Id}.");
         Hint.Value = forKey
             ? $"请按下「{row.Action.Label}」的新按键（Esc 取消）"
             : $"请按下「{row.Action.Label}」的新手柄按钮（Esc 取消）";
@@ -76,6 +77,7 @@ public sealed partial class SettingsPanel
         Hint.Value = result.Changed ? result.Message : result.Accepted ? "没有改动。" : result.Message;
         StopListening();
         if (!result.Changed) return;
+        Log.Info($"Settings: {result.Message}");
         Settings.RememberControls(Input.Bindings);
         Changed();
         SaveIfChanged();

@@ -58,6 +58,15 @@ public sealed class ResourceLoader
         return request;
     }
 
+    /// <summary>Whether a resource of that kind is at the path; asks without logging, for checks of content.</summary>
+    public bool Exists(Type assetType, string path)
+    {
+        if (ContentPath.Resolve(ContentRoot, path, out _) is not { } basePath) return false;
+        foreach (var extension in KindOf(assetType).Extensions)
+            if (File.Exists(basePath + extension)) return true;
+        return false;
+    }
+
     /// <summary>The file a resource path names for a kind, or null (logged) when refused or missing.</summary>
     public string? FindFile(string path, AssetKind kind)
     {

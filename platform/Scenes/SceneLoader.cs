@@ -25,6 +25,14 @@ public sealed class SceneLoader
     /// <summary>Makes a scene that code builds, for tests and generated levels; it wins over a file of the same name.</summary>
     public void Define(string name, Action build) => _defined[name] = build;
 
+    /// <summary>Whether a scene of that name can be loaded: one code defines or a scene file; asks without logging.</summary>
+    public bool Exists(string name)
+    {
+        if (_defined.ContainsKey(name)) return true;
+        return ContentPath.Resolve(_engine.Resources.ContentRoot, $"Scenes\\{name}", out _) is { } basePath
+            && File.Exists(basePath + SceneDocument.Kind.Extensions[0]);
+    }
+
     public SceneLoadOperation LoadAsync(string name)
     {
         var operation = new SceneLoadOperation(name, _engine.Clock.FrameCount);

@@ -5,6 +5,8 @@ public static class Scenes
 {
     public static Scene ActiveScene => Engine.Current.Scenes.ActiveScene;
 
+    public static bool Exists(string name) => Engine.Current.Scenes.Exists(name);
+
     public static SceneLoadOperation LoadAsync(string name) => Engine.Current.Scenes.LoadAsync(name);
 
     public static event Action<Scene> Loaded

@@ -5,7 +5,8 @@ namespace Droplet.Platform;
 
 internal sealed partial class ObjectBuilder
 {
-    private void ApplyComponent(SceneObject sceneObject, JsonElement element, string path)
+    /// <param name="seen">How many entries of each type this object's list has had so far.</param>
+    private void ApplyComponent(SceneObject sceneObject, JsonElement element, string path, Dictionary<Type, int> seen)
     {
         if (element.ValueKind != JsonValueKind.Object || !element.TryGetProperty("type", out var typeName) || typeName.ValueKind != JsonValueKind.String)
         {
@@ -18,8 +19,13 @@ internal sealed partial class ObjectBuilder
             Error(path, typeName.GetString(), problem!);
             return;
         }
-        // A template instance already carries its components: an entry of the same type sets its fields.
-        var component = sceneObject.GetComponent(type) is { } existing && existing.GetType() == type ? existing : sceneObject.AddComponent(type);
+        // A template instance already carries its components: the n-th entry of a type sets the fields
+        // of the n-th component of exactly that type, and adds one when there are fewer, so an object may
+        // carry several components of one type (a character's plot units).
+        var index = seen.GetValueOrDefault(type);
+        seen[type] = index + 1;
+        var existing = sceneObject.Components.Where(c => c.GetType() == type).ElementAtOrDefault(index);
+        var component = existing ?? sceneObject.AddComponent(type);
         foreach (var property in element.EnumerateObject())
         {
             if (property.Name == "type") continue;

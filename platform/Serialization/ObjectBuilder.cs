@@ -153,7 +153,11 @@ internal sealed partial class ObjectBuilder(Engine engine, string file, bool dor
                     break;
                 case "components":
                     if (value.ValueKind != JsonValueKind.Array) Error(path, "components", "components are a list");
-                    else foreach (var component in value.EnumerateArray()) ApplyComponent(sceneObject, component, path);
+                    else
+                    {
+                        var seen = new Dictionary<Type, int>();
+                        foreach (var component in value.EnumerateArray()) ApplyComponent(sceneObject, component, path, seen);
+                    }
                     break;
             }
         }

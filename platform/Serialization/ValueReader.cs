@@ -4,7 +4,8 @@ using System.Text.Json;
 
 namespace Droplet.Platform;
 
-/// <summary>Reads plain content values: numbers, strings, bools, enums by name, vectors, colours, lists, arrays and resources by path.</summary>
+/// <summary>Reads plain content values: numbers, strings, bools, enums by name, vectors, colours, lists, arrays and resources by path.
+/// A text may also be written as a list of lines, which keeps scripts readable in scene files.</summary>
 internal static class ValueReader
 {
     public static bool TryRead(Engine engine, JsonElement value, Type type, out object? result, out string? problem)
@@ -108,6 +109,7 @@ internal static class ValueReader
         result = null;
         if (type == typeof(string))
         {
+            if (value.ValueKind == JsonValueKind.Array) return TryReadLines(value, out result);
             if (value.ValueKind != JsonValueKind.String) return false;
             result = value.GetString();
         }
@@ -121,6 +123,19 @@ internal static class ValueReader
         else if (type == typeof(float)) result = value.GetSingle();
         else if (type == typeof(double)) result = value.GetDouble();
         else return false;
+        return true;
+    }
+
+    private static bool TryReadLines(JsonElement value, out object? result)
+    {
+        result = null;
+        var lines = new List<string>();
+        foreach (var line in value.EnumerateArray())
+        {
+            if (line.ValueKind != JsonValueKind.String) return false;
+            lines.Add(line.GetString()!);
+        }
+        result = string.Join('\n', lines);
         return true;
     }
 

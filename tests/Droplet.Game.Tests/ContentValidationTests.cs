@@ -17,8 +17,14 @@ public class ContentValidationTests
     public static TheoryData<string> Scenes => new(Directory.GetFiles(Path.Combine(_contentRoot, "Scenes"), "*.scene.json")
         .Select(f => Path.GetFileName(f)[..^".scene.json".Length]).Order());
 
-    public static TheoryData<string> Templates => new(Directory.GetFiles(_contentRoot, "*.prefab.json", SearchOption.AllDirectories)
-        .Select(f => Path.GetRelativePath(_contentRoot, f)[..^".prefab.json".Length].Replace(Path.DirectorySeparatorChar, '\\')).Order());
+    public static TheoryData<string> Templates => new(TemplateNames());
+
+    /// <summary>Every template's resource path, such as "Prefabs\\World\\Spring".</summary>
+    public static IEnumerable<string> TemplateNames() => Directory.GetFiles(_contentRoot, "*.prefab.json", SearchOption.AllDirectories)
+        .Select(f => Path.GetRelativePath(_contentRoot, f)[..^".prefab.json".Length].Replace(Path.DirectorySeparatorChar, '\\')).Order();
+
+    /// <summary>The text of every scene file.</summary>
+    public static IEnumerable<string> SceneTexts() => Directory.GetFiles(Path.Combine(_contentRoot, "Scenes"), "*.scene.json").Select(File.ReadAllText);
 
     [Theory]
     [MemberData(nameof(Scenes))]

@@ -5,11 +5,16 @@
 //
 // Needs: the .NET 10 SDK (SkiaSharp and its Linux native assets restore from NuGet; no
 // Debian packages). Run from the repository root:  dotnet run --project tools/art
+using SkiaSharp;
+
 namespace Droplet.Tools.Art;
 
 internal static class Program
 {
     private const string RootMarker = "Droplet.slnx";
+
+    // The game's own font, committed with the repository, so the counts on the award ribbons are the same on every machine.
+    private const string NumberFont = "NotoSansCJKsc-Regular-Subset.otf";
 
     private static int Main(string[] args)
     {
@@ -20,14 +25,19 @@ internal static class Program
 
         DropArt.PaintAll(output);
         TileArt.PaintAll(output);
+        ShoreArt.PaintAll(output);
         PropArt.PaintAll(output);
         BackgroundArt.PaintAll(output);
         UiArt.PaintAll(output);
+        DialogArt.PaintAll(output);
         TouchButtonArt.PaintAll(output);
         EffectArt.PaintAll(output);
         PostcardArt.PaintAll(output, contentRoot, letters);
         CharacterArt.PaintAll(output);
         EndingArt.PaintAll(output);
+        using (var numbers = SKTypeface.FromFile(Path.Combine(root, "content", "Fonts", NumberFont)))
+            AchievementArt.PaintAll(output, numbers);
+        PauseArt.PaintAll(output);
 
         Console.WriteLine($"wrote {output.Count} PNG files under {output.Root} and {contentRoot.Count} under {contentRoot.Root}");
         return 0;

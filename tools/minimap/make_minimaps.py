@@ -33,7 +33,7 @@ BAND_GAP = 40
 GROUND_COLOURS = {
     "Grass": "#8CCB7E", "GrassLeft": "#8CCB7E", "GrassRight": "#8CCB7E", "Soil": "#C99E74",
     "Snow": "#EEFAFE", "SnowLeft": "#EEFAFE", "SnowRight": "#EEFAFE", "Ice": "#A8DBF7",
-    "Ceiling": "#BCAEE0", "Rock": "#AEA9C2",
+    "Ceiling": "#BCAEE0", "Rock": "#AEA9C2", "Sand": "#F0D6A4", "SandFill": "#F0D6A4", "Sea": "#4FA3E0", "SeaDeep": "#3E89CB",
     "DeadLine": "#3A3060", "Fire": "#FF9F5A", "FireCeiling": "#FF9F5A",
 }
 # Hazards are drawn thinner than a cell, as they look in the level.
@@ -42,8 +42,11 @@ GROUND_HEIGHTS = {"DeadLine": 0.4}
 # Marks for the objects a player looks for, by template file name: colour and size in map pixels.
 MARKS = {
     "BornPoint": ("#F5C96B", 16), "SavePoint": ("#F5C96B", 14), "Spring": ("#4FA3E0", 14),
-    "Plant": ("#5E9F63", 10), "Exit": ("#D99A3E", 22),
+    "Plant": ("#5E9F63", 10),
 }
+# Every character the drop talks to, whatever its template's name.
+CHARACTER_FOLDER = "Prefabs/Characters/"
+CHARACTER_MARK = ("#F28C8C", 18)
 PLANK_COLOUR = "#C08658"
 CLOUD_COLOUR = "#BCAEE0C0"
 PAPER_COLOUR = "#FFF8EC"
@@ -150,6 +153,9 @@ def level_shapes(scene):
             rects.append((CLOUD_COLOUR, x - 1, x + 1, y - 0.2, y + 0.2))
         elif template in MARKS:
             colour, size = MARKS[template]
+            marks.append((colour, size, x, y - 0.5))
+        elif child.get("template", "").replace("\\", "/").startswith(CHARACTER_FOLDER):
+            colour, size = CHARACTER_MARK
             marks.append((colour, size, x, y - 0.5))
     return rects, marks
 

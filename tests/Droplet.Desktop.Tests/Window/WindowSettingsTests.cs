@@ -9,6 +9,14 @@ public sealed class WindowSettingsTests : IDisposable
 {
     private const string ReadLine = "Settings: read";
 
+    /// <summary>
+    /// By frame, so a slow machine walks the same way: to the settings button and in; the master
+    /// volume down twice; up to the tabs and over to the controls page; down to the first row that
+    /// can change and left onto the jump key, which starts listening.
+    /// </summary>
+    private static readonly string[] _walk =
+        [.. new[] { 274, 274, 13, 276, 276, 273, 275, 13, 274, 276, 13 }.SelectMany((key, i) => new[] { $"{30 + 10 * i} key {key} down", $"{31 + 10 * i} key {key} up" })];
+
     private readonly string _dataDir = Directory.CreateTempSubdirectory("droplet-settings-window-").FullName;
 
     public void Dispose() => Directory.Delete(_dataDir, recursive: true);
@@ -17,14 +25,16 @@ public sealed class WindowSettingsTests : IDisposable
     public void A_volume_and_a_key_changed_in_the_panel_are_kept_for_the_next_run()
     {
         Display.RequireXdotool();
-        using (var first = DesktopProcess.StartIn(_dataDir, "--scene", "Title"))
+        var replay = Path.Combine(_dataDir, "walk.replay");
+        File.WriteAllLines(replay, _walk);
+        using (var first = DesktopProcess.StartIn(_dataDir, "--scene", "Title", "--replay", replay))
         {
-            Assert.True(first.WaitForLine(GameWindow.FirstFrameLine), first.Output);
+            Assert.True(first.WaitForLine("Settings: listening for a new key for jump"), first.Output);
             Assert.DoesNotContain(ReadLine, first.Output);
+            // The new key comes from the real keyboard: replays give key codes and are never remapped.
             var window = GameWindow.Find(first);
-            // To the settings button and in; the master volume down twice; to the controls page;
-            // the jump row's key, and W for it; Escape closes the panel, which saves.
-            Keys(window, "Down", "Down", "Return", "Left", "Left", "Up", "Right", "Return", "Down", "Left", "Return", "w", "Escape");
+            Tool.Run("xdotool", "key", "--window", window.ToString(CultureInfo.InvariantCulture), "w");
+            Assert.True(first.WaitForLine("「跳跃」改为 W"), first.Output);
             X11.RequestClose(window);
             Assert.Equal(0, first.WaitForExit());
         }
@@ -39,15 +49,5 @@ public sealed class WindowSettingsTests : IDisposable
         Assert.Contains("jump=W", second.Output);
         second.Signal(15);
         Assert.Equal(0, second.WaitForExit());
-    }
-
-    /// <summary>One key at a time, slower than frames, so each press lands in a frame of its own.</summary>
-    private static void Keys(ulong window, params string[] keys)
-    {
-        foreach (var key in keys)
-        {
-            Tool.Run("xdotool", "key", "--window", window.ToString(CultureInfo.InvariantCulture), key);
-            Thread.Sleep(250);
-        }
     }
 }

@@ -7,37 +7,56 @@ using Droplet.Platform;
 namespace Droplet.Game.Tests.Levels;
 
 /// <summary>
-/// Each level can be played through: entered from the level select as a player would (so it has
-/// exactly the forms it unlocks), walked along the route kept beside it from the born point into the
-/// gate without dying, and left for the scene its counter names.
+/// Each level can be played through as its story: entered from the level select as a player would
+/// (so it has exactly the forms it unlocks), its last character asked too early, then walked along
+/// the route kept beside it from the born point, helping both characters who ask, to the last one,
+/// whose postcard leads to the next level; Level4 to either ending and back to the title.
 /// </summary>
 public class LevelRouteTests : IDisposable
 {
     private const int LoadFrames = 600;
-    private const int GateFrames = 600;
 
     private readonly FreshGame _game = new();
 
     public void Dispose() => _game.Dispose();
 
     [Theory]
-    [InlineData("Level1")]
-    [InlineData("Level2")]
-    [InlineData("Level3")]
-    [InlineData("Level4")]
-    public void The_level_can_be_walked_from_its_born_point_through_its_gate(string level)
+    [InlineData("Level1", "Level2")]
+    [InlineData("Level2", "Level3")]
+    [InlineData("Level3", "Level4")]
+    public void The_level_is_played_through_its_characters_into_the_next(string level, string next)
     {
-        var route = Route.Load(Path.Combine(_game.Engine.Resources.ContentRoot, "Scenes", level + ".route.json"));
-        EnterFromLevelSelect(level);
-        var target = LevelPass.Instance!.TargetScene;
+        PlayStory(level);
 
-        new RoutePlayer(_game.Host).Play(route);
-        var left = _game.Host.StepUntil(() => Scenes.ActiveScene.Name == target, GateFrames);
+        Assert.Equal(next, Scenes.ActiveScene.Name);
+    }
 
-        Assert.True(left, $"The route ended with the drop at {CharacterController.Instance?.Transform.Position}, not through the gate to {target}.");
+    [Theory]
+    [InlineData("Level4.HE")]
+    [InlineData("Level4.BE")]
+    public void Level4_ends_through_the_turtle_s_choice_on_its_ending_its_postcard_and_the_title(string ending)
+    {
+        PlayStory("Level4");
+        Play(ending);
+
+        Assert.Equal("Title", Scenes.ActiveScene.Name);
         Assert.Equal(0, Globle.Death);
         Assert.Empty(_game.Errors);
     }
+
+    private void PlayStory(string level)
+    {
+        EnterFromLevelSelect(level);
+        Play(level + ".early");
+        Loading.Run(level);
+        Assert.True(_game.Host.StepUntil(() => SceneObject.FindFirst<Loading>() is null && CharacterController.Instance is not null, LoadFrames));
+        Play(level);
+        Assert.Equal(0, Globle.Death);
+        Assert.Empty(_game.Errors);
+    }
+
+    private void Play(string route) =>
+        new RoutePlayer(_game.Host).Play(Route.Load(Path.Combine(_game.Engine.Resources.ContentRoot, "Scenes", route + ".route.json")));
 
     /// <summary>Taps the level's button until the level is in and its loading screen gone: once to select it, once more to enter.</summary>
     private void EnterFromLevelSelect(string level)

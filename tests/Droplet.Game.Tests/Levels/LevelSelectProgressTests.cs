@@ -60,18 +60,19 @@ public class LevelSelectProgressTests : IDisposable
     }
 
     [Fact]
-    public void Walking_into_a_levels_gate_keeps_it_as_passed()
+    public void Passing_a_level_through_its_postcard_keeps_it_as_passed_and_the_level_select_starts_on_the_next()
     {
         _game.Host.LoadScene("Level1");
         _game.Step(2);
-        var gate = SceneObject.Find("Exit")!;
         Globle.Death = 2;
 
-        CharacterController.Instance!.Transform.Position = gate.Transform.Position;
-        Assert.True(_game.Host.StepUntil(() => LevelRecords.IsPassed("Level1"), 60));
+        // What a tap on the level's postcard does.
+        LevelPass.Step = 100;
 
+        Assert.True(LevelRecords.IsPassed("Level1"));
         Assert.Equal(2L, LevelRecords.Get("Level1")!.FewestDeaths);
-        AssertEntered("LevelSelect");
+        AssertEntered("Level2");
+        LoadLevelSelect();
         Assert.Equal("Level2", Navigation().Focused?.Name);
     }
 

@@ -6,7 +6,9 @@ namespace Droplet.Game.Tests.Playthrough;
 /// <summary>
 /// A scripted way through a scene, read from "&lt;scene&gt;.route.json" beside the scene file:
 /// { "scene": "TestLevel", "steps": [ { "note": …, "press" | "release" | "tap": key, "wait": frames,
-/// "until": { facts }, "max": frames, "expect": { facts } }… ] }. Keys are written by name.
+/// "until": { facts }, "max": frames, "expect": { facts }, "talk": character, "answers": [ labels ],
+/// "said": text }… ] }. Keys are written by name. A talk presses F beside the character, reads every
+/// line and picks the answers in order; "said" must appear in what the character's plots showed.
 /// </summary>
 internal sealed class Route
 {
@@ -38,7 +40,7 @@ internal sealed class Route
         return new Route(root.GetProperty("scene").GetString()!, steps);
     }
 
-    private static readonly HashSet<string> _stepKeys = ["note", "press", "release", "tap", "wait", "until", "max", "expect"];
+    private static readonly HashSet<string> _stepKeys = ["note", "press", "release", "tap", "wait", "until", "max", "expect", "talk", "answers", "said"];
 
     private static RouteStep ReadStep(JsonElement step, int index)
     {
@@ -58,7 +60,13 @@ internal sealed class Route
             return new RouteStep(where, RouteAction.Until, 0, max, Facts(until));
         }
         if (step.TryGetProperty("expect", out var expect)) return new RouteStep(where, RouteAction.Expect, 0, 0, Facts(expect));
-        throw new RouteException($"{where}: a step is press, release, tap, wait, until or expect");
+        if (step.TryGetProperty("talk", out var talk))
+        {
+            var answers = step.TryGetProperty("answers", out var a) ? a.EnumerateArray().Select(e => e.GetString()!).ToList() : [];
+            var said = step.TryGetProperty("said", out var s) ? s.GetString() : null;
+            return new RouteStep(where, RouteAction.Talk, 0, RouteStep.DefaultMaxFrames, null) { Talk = new RouteTalk(talk.GetString()!, answers, said) };
+        }
+        throw new RouteException($"{where}: a step is press, release, tap, wait, until, expect or talk");
     }
 
     private static Dictionary<string, JsonElement> Facts(JsonElement element) =>

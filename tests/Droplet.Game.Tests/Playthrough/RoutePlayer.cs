@@ -22,6 +22,7 @@ internal sealed class RoutePlayer(HeadlessHost host)
                     break;
                 case RouteAction.Wait: Step(step.Frames); break;
                 case RouteAction.Until: PlayUntil(step); break;
+                case RouteAction.Talk: new RouteConversation(host).Hold(step.Where, step.Talk!); break;
                 case RouteAction.Expect:
                     if (expect && RouteFacts.Failing(step.Facts!) is { Count: > 0 } failing)
                         throw new RouteException($"{step.Where}: {string.Join("; ", failing)}");

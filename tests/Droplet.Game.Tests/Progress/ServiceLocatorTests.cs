@@ -1,3 +1,4 @@
+using Droplet.Game.Flow;
 using Droplet.Game.Progress;
 using Droplet.Game.Tests.Support;
 using Droplet.Platform;
@@ -29,6 +30,18 @@ public class ServiceLocatorTests : IDisposable
         Assert.IsType<SyncDispatcher>(IocContainer.Instance.GetService<ISyncDispatcher>());
         Assert.IsType<JsonStorage>(IocContainer.Instance.GetService<IJsonStorage>());
         Assert.Same(IocContainer.Instance.GetService<ISyncDispatcher>(), IocContainer.Instance.GetService<ISyncDispatcher>());
+    }
+
+    [Fact]
+    public void The_pause_and_achievement_services_are_made_once_each()
+    {
+        _game.Load("Play", CharacterWorld.HidePanel);
+        var locator = ServiceLocator.Instance!;
+
+        Assert.Same(locator.PausePanel, locator.PausePanel);
+        Assert.Same(locator.AchievementCollection, locator.AchievementCollection);
+        Assert.Same(locator.AchievementTipVM, locator.AchievementTipVM);
+        Assert.Same(IocContainer.Instance.GetService<IJsonStorage>(), IocContainer.Instance.GetService<IJsonStorage>());
     }
 
     [Fact]

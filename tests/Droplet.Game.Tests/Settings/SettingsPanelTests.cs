@@ -72,6 +72,32 @@ public sealed class SettingsPanelTests : IDisposable
         Assert.Empty(_game.Errors);
     }
 
+    [Fact]
+    public void The_pause_menu_opens_the_panel_over_itself_and_gets_its_keys_back_when_it_closes()
+    {
+        _game.Host.LoadScene("Level1");
+        _game.Step(5);
+        _game.Tap(KeyCode.Escape);
+        _game.Step();
+        var menu = SceneObject.Find("PauseContainImage")!.GetComponent<MenuNavigation>()!;
+        Assert.Equal((0f, "ContinueButton"), (Time.TimeScale, menu.Focused?.Name));
+
+        _game.Tap(KeyCode.DownArrow);
+        _game.Tap(KeyCode.RightArrow);
+        Assert.Equal("SettingsButton", menu.Focused?.Name);
+        _game.Tap(KeyCode.Return);
+        var panel = Panel;
+        Assert.True(panel.SceneObject.ActiveInHierarchy);
+        Assert.False(menu.Enabled);
+
+        _game.Tap(KeyCode.Escape);
+        Assert.False(panel.SceneObject.ActiveSelf);
+        Assert.True(menu.Enabled);
+        Assert.True(menu.SceneObject.ActiveInHierarchy, "still paused, with the menu up");
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.Empty(_game.Errors);
+    }
+
     private void OpenFromTheTitle()
     {
         _game.Host.LoadScene("Title");

@@ -11,13 +11,18 @@ namespace Droplet.Game.Tests.Support;
 /// </summary>
 internal sealed class FreshGame : IDisposable
 {
-    public FreshGame()
+    private readonly bool _ownsDataFolder;
+
+    /// <summary>With a data folder of its own, removed at the end, unless one is given: a later run can then be started over the files of an earlier one.</summary>
+    public FreshGame(float frameTime = HeadlessHost.DefaultFrameTime, string? dataPath = null)
     {
         ResetStatics();
-        Host = new HeadlessHost();
+        _ownsDataFolder = dataPath is null;
+        Host = new HeadlessHost(dataPath is null ? null : new EngineOptions { DataPath = dataPath, RandomSeed = 1 }, frameTime);
         Engine.Log.MessageReceived += (message, detail, kind) =>
         {
             if (kind >= LogKind.Error) Errors.Add(detail.Length == 0 ? message : message + Environment.NewLine + detail);
+            if (kind >= LogKind.Error) ErrorMessages.Add(message);
             else if (kind == LogKind.Warning) Warnings.Add(message);
             else Infos.Add(message);
         };
@@ -28,6 +33,9 @@ internal sealed class FreshGame : IDisposable
     public Engine Engine => Host.Engine;
 
     public List<string> Errors { get; } = [];
+
+    /// <summary>The errors without their stack traces.</summary>
+    public List<string> ErrorMessages { get; } = [];
 
     public List<string> Warnings { get; } = [];
 
@@ -77,5 +85,6 @@ internal sealed class FreshGame : IDisposable
     {
         Host.Dispose();
         ResetStatics();
+        if (_ownsDataFolder && Directory.Exists(Engine.DataPath)) Directory.Delete(Engine.DataPath, recursive: true);
     }
 }

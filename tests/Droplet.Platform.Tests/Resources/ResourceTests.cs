@@ -42,6 +42,19 @@ public class ResourceTests : IDisposable
     }
 
     [Fact]
+    public void A_resource_at_the_content_root_loads_by_its_bare_name_and_existence_is_asked_without_a_log()
+    {
+        byte[] pngHeader = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13, (byte)'I', (byte)'H', (byte)'D', (byte)'R', 0, 0, 0, 4, 0, 0, 0, 4];
+        File.WriteAllBytes(Path.Combine(_content.Root, "End1.png"), pngHeader);
+
+        Assert.NotNull(Platform.Resources.Load<Sprite>("End1"));
+        Assert.True(Platform.Resources.Exists<Sprite>("End1"));
+        Assert.False(Platform.Resources.Exists<Sprite>("End2"));
+        Assert.False(Platform.Resources.Exists<Sprite>("..\\End1"));
+        Assert.Empty(_errors);
+    }
+
+    [Fact]
     public void A_missing_resource_is_null_and_logged_with_its_path()
     {
         Assert.Null(Platform.Resources.Load<TextAsset>("Notes\\absent"));

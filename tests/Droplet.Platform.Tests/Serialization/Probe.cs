@@ -15,6 +15,7 @@ public sealed class Probe : Component
     public long Big;
     public float Speed;
     public string Label = "";
+    public string Script = "";
     public bool Flag;
     public Mood Mood;
     public Vector2 Offset;

@@ -24,7 +24,7 @@ public class SceneFileTests : IDisposable
             {
               "objects": [
                 { "name": "A", "tag": "Player", "layer": "Ground", "position": [1, 2], "rotation": 90, "scale": [2, 2, 1],
-                  "components": [ { "type": "Probe", "Count": 3, "Big": 9000000000, "Speed": 1.5, "Label": "水滴", "Flag": true,
+                  "components": [ { "type": "Probe", "Count": 3, "Big": 9000000000, "Speed": 1.5, "Label": "水滴", "Script": ["a|1", "", "show"], "Flag": true,
                                     "Mood": "Stormy", "Offset": [1, 2], "Place": [1, 2, 3], "Tint": "#FF000080",
                                     "Numbers": [1, 2], "Words": ["a", "b"], "Target": "B/C", "Anchor": "B", "Partner": "B/C",
                                     "Group": ["A", "B"], "Note": "Notes\\n",
@@ -43,6 +43,7 @@ public class SceneFileTests : IDisposable
         Assert.Equal(("Player", 9, new Vector3(1, 2, 0), 90f, new Vector3(2, 2, 1)), (a.Tag, a.Layer, a.Transform.LocalPosition, a.Transform.LocalEulerAngles.Z, a.Transform.LocalScale));
         Assert.Equal((3, 9000000000L, 1.5f, "水滴", true, Mood.Stormy), (probe.Count, probe.Big, probe.Speed, probe.Label, probe.Flag, probe.Mood));
         Assert.Equal((new Vector2(1, 2), new Vector3(1, 2, 3), new Color(1, 0, 0, 128 / 255f)), (probe.Offset, probe.Place, probe.Tint));
+        Assert.Equal("a|1\n\nshow", probe.Script);
         Assert.Equal([1, 2], probe.Numbers);
         Assert.Equal(["a", "b"], probe.Words);
         Assert.Same(c, probe.Target);
@@ -65,6 +66,7 @@ public class SceneFileTests : IDisposable
         { """{ "name": "X", "components": [ { "type": "Probe", "Missing": 1 } ] }""", "object \"X\", field \"Probe.Missing\": Probe has no public field" },
         { """{ "name": "X", "components": [ { "type": "Probe", "Count": "three" } ] }""", "object \"X\", field \"Probe.Count\":" },
         { """{ "name": "X", "components": [ { "type": "Probe", "Count": 1.5 } ] }""", "object \"X\", field \"Probe.Count\":" },
+        { """{ "name": "X", "components": [ { "type": "Probe", "Script": ["a", 1] } ] }""", "object \"X\", field \"Probe.Script\":" },
         { """{ "name": "X", "components": [ { "type": "Probe", "Mood": "Sunny" } ] }""", "object \"X\", field \"Probe.Mood\": \"Sunny\" is not one of Calm, Stormy" },
         { """{ "name": "X", "components": [ { "type": "Probe", "Target": "Nowhere" } ] }""", "object \"X\", field \"Probe.Target\": no object at \"Nowhere\"" },
         { """{ "name": "X", "children": [ { "name": "Y", "components": [ { "type": "Probe", "Partner": "X" } ] } ] }""", "object \"X/Y\", field \"Probe.Partner\": \"X\" has no Probe" },
@@ -124,6 +126,25 @@ public class SceneFileTests : IDisposable
         Assert.True(secondOther.ActiveInHierarchy);
         Assert.Equal(7, secondOther.GetComponent<Probe>()!.Count);
         Assert.Equal(new Vector3(5, 0, 0), second.Transform.Position);
+    }
+
+    [Fact]
+    public void Several_entries_of_one_type_make_several_components_and_an_instance_sets_them_in_order()
+    {
+        _content.Write("Prefabs\\Notes.prefab.json", """
+            { "name": "Notes", "components": [ { "type": "Probe", "Label": "one" }, { "type": "Probe", "Label": "two" } ] }
+            """);
+        _content.Write("Scenes\\Many.scene.json", """
+            { "objects": [
+              { "name": "Own", "components": [ { "type": "Probe", "Count": 1 }, { "type": "Probe", "Count": 2 }, { "type": "Probe", "Count": 3 } ] },
+              { "template": "Prefabs\\Notes", "name": "Copy", "components": [ { "type": "Probe", "Count": 4 }, { "type": "Probe", "Count": 5 }, { "type": "Probe", "Label": "three" } ] }
+            ] }
+            """);
+        using var host = _content.Host();
+        host.LoadScene("Many");
+
+        Assert.Equal([1, 2, 3], SceneObject.Find("Own")!.GetComponents<Probe>().Select(p => p.Count));
+        Assert.Equal([(4, "one"), (5, "two"), (0, "three")], SceneObject.Find("Copy")!.GetComponents<Probe>().Select(p => (p.Count, p.Label)));
     }
 
     [Fact]

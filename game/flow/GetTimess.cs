@@ -1,0 +1,6 @@
+namespace Droplet.Game.Flow;
+
+/// <summary>An elapsed-time text; scenes may name any of its three identical kinds.</summary>
+public sealed class GetTimess : ElapsedTimeText
+{
+}

@@ -1,0 +1,25 @@
+using Droplet.Game.Progress;
+using Droplet.Platform;
+using Orvane.Mvvm.UI;
+
+namespace Droplet.Game.Flow;
+
+/// <summary>On the pause panel of a play scene: fills the view model's cache, starts in play, and pauses when Escape (a pad's Start) is released.</summary>
+public sealed class PausePanel : ObservablePanelMono<PausePanelViewModel>
+{
+    public override PausePanelViewModel? Panel => ServiceLocator.Instance?.PausePanel;
+
+    /// <summary>Bound to the panel's buttons, so clicks arrive in every scene, also after the view model's own subscription is gone.</summary>
+    public void OnClick(string btnName) => Panel?.OnButtonClick(btnName);
+
+    protected override void Awake()
+    {
+        base.Awake();
+        Panel?.SetActive();
+    }
+
+    protected override void Update()
+    {
+        if (Input.GetKeyUp(KeyCode.Escape)) Panel?.OnButtonClick(PausePanelViewModel.PauseButton);
+    }
+}

@@ -1,0 +1,82 @@
+using System.Globalization;
+using System.Text;
+using Droplet.Platform;
+using Orvane.Mvvm;
+using Orvane.Mvvm.Json;
+using Orvane.Mvvm.UI;
+
+namespace Droplet.Game.Progress;
+
+/// <summary>
+/// The achievements for the whole process, read from the achievements file (seeded on the first
+/// run) and the view model of the title's achievement panel. An award is saved the moment it is
+/// made, and the whole list again at quit, so a crash, a kill or a power cut keeps every award made
+/// before it. Main thread only.
+/// </summary>
+public sealed class AchievementCollection : ObservablePanel
+{
+    private static readonly CompositeFormat _pictureName = CompositeFormat.Parse("Achievement{0}");
+    private static readonly CompositeFormat _coverName = CompositeFormat.Parse("Cover{0}");
+
+    private readonly List<AchievementModel> _achievementModels;
+    private readonly string _path;
+    private readonly IJsonStorage _jsonStorage;
+    private readonly AchievementFile _file;
+
+    /// <summary>Reads the file, or creates it from the seed text on the first run; storage errors reach the caller.</summary>
+    public AchievementCollection(IJsonStorage jsonStorage)
+    {
+        ArgumentNullException.ThrowIfNull(jsonStorage);
+        _achievementModels = [];
+        _path = Path.Combine(GlobalConfiguration.JsonPath, AchievementFile.StorageName + ".txt");
+        _jsonStorage = jsonStorage;
+        _file = new AchievementFile(_jsonStorage, _path);
+        if (!File.Exists(_path)) _file.Seed();
+        _achievementModels = _file.Load();
+    }
+
+    public const string AwardedMessage = "Achievement made:";
+
+    public AchievementModel this[int key] => _achievementModels[key];
+
+    /// <summary>The achievements file.</summary>
+    public string FilePath => _path;
+
+    public IEnumerable<AchievementModel> Achievements => _achievementModels;
+
+    public bool IsAwarded(int key) => _achievementModels[key].Awarded != 0;
+
+    /// <summary>Marks the achievement awarded and, when that is news, saves the list at once.</summary>
+    public void MakeAwarded(int key)
+    {
+        var model = _achievementModels[key];
+        if (model.Awarded == 1) return;
+        model.Awarded = 1;
+        Log.Info($"{AwardedMessage} {key} {model.Name}");
+        SaveAward();
+    }
+
+    /// <summary>Shows the award picture of a position when the record is awarded, its cover when it is not.</summary>
+    public void SetPanelEnable(int index, AchievementModel model)
+    {
+        ArgumentNullException.ThrowIfNull(model);
+        GetCompoent<Image>(string.Format(CultureInfo.InvariantCulture, _pictureName, index)).SceneObject.SetActive(model.Awarded == 1);
+        GetCompoent<Image>(string.Format(CultureInfo.InvariantCulture, _coverName, index)).SceneObject.SetActive(model.Awarded == 0);
+    }
+
+    /// <summary>Writes every record; the service locator calls it when it is destroyed at quit. Errors reach the caller.</summary>
+    public void SaveOnQuit() => _file.Save(_achievementModels);
+
+    // A save that fails during play costs nothing yet: the award is kept in memory and the quit save tries again.
+    private void SaveAward()
+    {
+        try
+        {
+            _file.Save(_achievementModels);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Achievements: the award could not be saved to {_path} ({ex.Message}); it is saved again at quit.");
+        }
+    }
+}

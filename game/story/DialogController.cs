@@ -1,0 +1,164 @@
+using Droplet.Game.Character;
+using Droplet.Game.Flow;
+using Droplet.Platform;
+
+namespace Droplet.Game.Story;
+
+/// <summary>
+/// The dialog box: shows lines one after the other, the name at once and the text like a
+/// typewriter, each with its voice. Space (the pad's A), an on-screen button bound to Space, the
+/// box's advance button or a tap on the box completes a line, then moves on; after the last line
+/// the box calls back the plot and keeps showing that line. It also hosts the choice buttons. At
+/// most one box is live at a time.
+/// </summary>
+public sealed class DialogController : Component
+{
+    /// <summary>Seconds that must pass before the next character shows.</summary>
+    public const float WordSpeed = 0.05f;
+
+    public const string SpeakFolder = "Speak\\";
+    public const string AskedVoice = "疑问";
+    public const string PuzzledVoice = "疑惑";
+
+    private const string SpeedParameter = "Speed";
+    private const string AppearState = "DialogAni";
+    private const float VanishSpeed = -2f;
+
+    /// <summary>The live box; none once it starts closing.</summary>
+    public static DialogController? Instance;
+
+    /// <summary>Shows the speaker; hides the object's own name on purpose, as the box's scene data calls it so.</summary>
+    public new Text? Name;
+    public Text? Content;
+
+    /// <summary>The choice button template, an inactive child of the box.</summary>
+    public SceneObject? ChoicePrefab;
+
+    /// <summary>The lines being shown, as handed over.</summary>
+    public List<DialogModel.Dialog> Dialogs = [];
+
+    /// <summary>Invoked once after the last line.</summary>
+    public Action? Callback;
+
+    public float spanTime;
+    public int wIndex;
+    public int dIndex;
+
+    // Every prefix of every line, made when the lines arrive, so revealing a character costs nothing.
+    private string[][] _revealed = [];
+
+    private MenuNavigation? _navigation;
+
+    // A press on the box or its button since the last frame update.
+    private bool _tapped;
+
+    public void Launch(List<DialogModel.Dialog> dialogs, Action callback)
+    {
+        Dialogs = dialogs;
+        dIndex = 0;
+        spanTime = 0f;
+        wIndex = 0;
+        _revealed = Prefixes(dialogs);
+        Content!.Value = "";
+        Name!.Value = dialogs[0].Character;
+        Callback = callback;
+        PlayVoice(dialogs[0]);
+    }
+
+    public void Terminate()
+    {
+        if (GetComponent<Animator>() is { } animator)
+        {
+            animator.SetFloat(SpeedParameter, VanishSpeed);
+            animator.Play(AppearState, 0, 1f);
+        }
+        if (Instance == this) Instance = null;
+    }
+
+    /// <summary>Animation event at the start of the appear state: removes the box only while it closes.</summary>
+    public void Vanish()
+    {
+        if (GetComponent<Animator>() is { } animator && animator.GetFloat(SpeedParameter) < 0f) SceneObject.Destroy(SceneObject);
+    }
+
+    internal static void ResetForTests() => Instance = null;
+
+    /// <summary>A press on the box or its advance button; counts like Space in the next frame update.</summary>
+    internal void Tap() => _tapped = true;
+
+    /// <summary>The sound name of a line's voice, or null for a silent line.</summary>
+    internal static string? VoiceOf(DialogModel.Dialog line) =>
+        string.IsNullOrEmpty(line.AudioFile) ? null : SpeakFolder + line.Character + "\\" + line.AudioFile.Replace(AskedVoice, PuzzledVoice, StringComparison.Ordinal);
+
+    protected override void Awake()
+    {
+        Instance = this;
+        _navigation = GetComponent<MenuNavigation>();
+    }
+
+    protected override void OnDestroy()
+    {
+        // A box still closing must not take the next box's place with it.
+        if (Instance == this) Instance = null;
+    }
+
+    protected override void Update()
+    {
+        // Keys and the pad only have something to reach while choices are up.
+        if (_navigation is not null) _navigation.Enabled = ChoiceController.RegisteredChoiceObj.Count > 0;
+        if (dIndex >= Dialogs.Count)
+        {
+            _tapped = false;
+            return;
+        }
+        var content = Dialogs[dIndex].Content;
+        if (wIndex < content.Length)
+        {
+            spanTime += Time.DeltaTime;
+            if (spanTime > WordSpeed)
+            {
+                spanTime = 0f;
+                wIndex++;
+                Content!.Value = _revealed[dIndex][wIndex];
+            }
+        }
+        var tapped = _tapped;
+        _tapped = false;
+        if (!Input.GetKeyUp(KeyCode.Space) && !InputController.IsPress[KeyCode.Space] && !tapped) return;
+        if (wIndex < content.Length)
+        {
+            Content!.Value = content;
+            wIndex = content.Length;
+            return;
+        }
+        dIndex++;
+        if (dIndex == Dialogs.Count)
+        {
+            Callback?.Invoke();
+            return;
+        }
+        var next = Dialogs[dIndex];
+        Content!.Value = "";
+        Name!.Value = next.Character;
+        wIndex = 0;
+        PlayVoice(next);
+    }
+
+    private static void PlayVoice(DialogModel.Dialog line)
+    {
+        if (VoiceOf(line) is { } voice) SndPlayer.Play(voice);
+    }
+
+    private static string[][] Prefixes(List<DialogModel.Dialog> dialogs)
+    {
+        var all = new string[dialogs.Count][];
+        for (var d = 0; d < dialogs.Count; d++)
+        {
+            var content = dialogs[d].Content ?? "";
+            var prefixes = new string[content.Length + 1];
+            for (var k = 0; k <= content.Length; k++) prefixes[k] = content[..k];
+            all[d] = prefixes;
+        }
+        return all;
+    }
+}

@@ -1,0 +1,101 @@
+using Droplet.Game.Character;
+using Droplet.Game.Story;
+using Droplet.Game.Tests.Support;
+using Droplet.Platform;
+
+namespace Droplet.Game.Tests.Story;
+
+public class DialogControllerTests : IDisposable
+{
+    private FreshGame _game = new();
+    private int _callbacks;
+
+    public void Dispose() => _game.Dispose();
+
+    [Theory]
+    [InlineData(0.02f, 3)]
+    [InlineData(0.05f, 2)]
+    public void The_typewriter_reveals_one_character_once_more_than_005_s_have_gathered_and_drops_the_rest(float frameTime, int framesPerCharacter)
+    {
+        _game.Dispose();
+        _game = new FreshGame(frameTime);
+        var box = Open(new DialogModel.Dialog("雪兔", "一二三四五六", null));
+
+        var revealed = new List<int>();
+        for (var frame = 0; frame < 4 * framesPerCharacter; frame++)
+        {
+            _game.Step();
+            revealed.Add(box.wIndex);
+        }
+
+        var expected = Enumerable.Range(1, 4 * framesPerCharacter).Select(f => f / framesPerCharacter);
+        Assert.Equal(expected, revealed);
+        Assert.Equal("一二三四", box.Content!.Value);
+    }
+
+    [Fact]
+    public void A_press_completes_the_line_the_next_moves_on_and_after_the_last_line_the_callback_runs_once()
+    {
+        var box = Open(new DialogModel.Dialog("雪兔", "你好呀，小水滴", null), new DialogModel.Dialog("小水滴", "", null), new DialogModel.Dialog("雪兔", "再见", null));
+
+        _game.Tap(KeyCode.Space);
+        Assert.Equal(("雪兔", "你好呀，小水滴"), (box.Name!.Value, box.Content!.Value));
+        _game.Tap(KeyCode.Space);
+        Assert.Equal(("小水滴", ""), (box.Name!.Value, box.Content!.Value));
+        _game.Tap(KeyCode.Space);
+        Assert.Equal("雪兔", box.Name!.Value);
+        InputController.IsPress[KeyCode.Space] = true;
+        _game.Step();
+        InputController.IsPress[KeyCode.Space] = true;
+        _game.Step();
+        Assert.Equal(1, _callbacks);
+        for (var i = 0; i < 3; i++) _game.Tap(KeyCode.Space);
+
+        Assert.Equal(1, _callbacks);
+        Assert.Equal(("雪兔", "再见"), (box.Name!.Value, box.Content!.Value));
+    }
+
+    [Theory]
+    [InlineData("疑问", "Speak\\雪兔\\疑惑")]
+    [InlineData("有点疑问吧", "Speak\\雪兔\\有点疑惑吧")]
+    [InlineData("开心", "Speak\\雪兔\\开心")]
+    [InlineData("", null)]
+    [InlineData(null, null)]
+    public void A_voice_comes_from_the_speakers_folder_with_the_asked_voice_renamed_puzzled(string? file, string? sound) =>
+        Assert.Equal(sound, DialogController.VoiceOf(new DialogModel.Dialog("雪兔", "嗯？", file)));
+
+    [Fact]
+    public void A_missing_voice_is_logged_by_the_sound_player_and_the_line_shows_without_it()
+    {
+        var box = Open(new DialogModel.Dialog("无名", "嗯？", "疑问"));
+
+        _game.Tap(KeyCode.Space);
+
+        Assert.Contains("无法播放：Speak\\无名\\疑惑", _game.Warnings);
+        Assert.Equal("嗯？", box.Content!.Value);
+    }
+
+    [Fact]
+    public void Terminate_lets_the_box_go_at_once_and_its_closing_leaves_the_next_box_alone()
+    {
+        var first = Open(new DialogModel.Dialog("雪兔", "一", null));
+        first.Terminate();
+        Assert.Null(DialogController.Instance);
+        var second = Open(new DialogModel.Dialog("雪兔", "二", null));
+
+        _game.Step(30);
+
+        Assert.False(first.IsAlive);
+        Assert.Same(second, DialogController.Instance);
+        Assert.True(second.IsAlive);
+    }
+
+    private DialogController Open(params DialogModel.Dialog[] lines)
+    {
+        if (Engine.Current.Scenes.ActiveScene.Name.Length == 0) _game.Load("Play", () => _ = new SceneObject("Empty"));
+        SceneObject.Instantiate(Resources.Load<SceneObject>("Prefabs\\DialogPrefab")!).SetActive(true);
+        var box = DialogController.Instance!;
+        box.Launch([.. lines], () => _callbacks++);
+        return box;
+    }
+}

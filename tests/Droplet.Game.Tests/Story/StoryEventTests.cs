@@ -1,0 +1,192 @@
+using Droplet.Game.Character;
+using Droplet.Game.Flow;
+using Droplet.Game.Story;
+using Droplet.Game.Tests.Support;
+using Droplet.Platform;
+using static Droplet.Game.Character.CharacterModel;
+
+namespace Droplet.Game.Tests.Story;
+
+public class StoryEventTests : IDisposable
+{
+    private const string PostcardPicture = "Sprites\\Postcards\\Level1";
+
+    private readonly FreshGame _game = new();
+    private CharacterController _drop = null!;
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void With_a_next_level_the_postcard_fades_in_over_50_steps_ignores_taps_meanwhile_then_a_tap_passes_the_level()
+    {
+        var image = LoadPostcard("Next");
+        _game.Engine.Scenes.Define("Next", () => _ = new SceneObject("Next level"));
+
+        Assert.True(_game.Host.StepUntil(() => image.Sprite is not null, 5));
+        var alphas = new List<float> { image.Color.A };
+        _game.Host.Tap(default, _game.Host.NextFrame + 10);
+        for (var frame = 0; frame < 60; frame++)
+        {
+            _game.Step();
+            alphas.Add(image.Color.A);
+        }
+
+        Assert.Equal(PostcardPicture, image.Sprite!.TexturePath);
+        for (var k = 0; k < 50; k++) Assert.Equal(0.02f * (k + 1), alphas[k], 1e-4f);
+        Assert.Equal(1f, alphas[^1], 1e-4f);
+        Assert.True(PlotController.PlotLock);
+        Assert.Equal(0, LevelPass.Step);
+        _game.Host.Tap(default, _game.Host.NextFrame);
+        _game.Step();
+
+        Assert.Equal("Next", Loading.target);
+        Assert.False(PlotController.PlotLock);
+        Assert.Contains("处理：B|after the postcard", _game.Infos);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Without_a_next_level_the_postcard_shows_at_once_and_a_press_or_a_released_space_sets_the_step_without_loading(bool bySpace)
+    {
+        var image = LoadPostcard("");
+        var counter = LevelPass.Instance!;
+
+        _game.Step(3);
+        Assert.Equal(1f, image.Color.A);
+        if (bySpace)
+        {
+            _game.Host.PressKey(KeyCode.Space, _game.Host.NextFrame);
+            _game.Step(2);
+            Assert.True(PlotController.PlotLock);
+            _game.Host.ReleaseKey(KeyCode.Space, _game.Host.NextFrame);
+        }
+        else _game.Host.PressPointer(default, _game.Host.NextFrame);
+        _game.Step();
+
+        Assert.False(PlotController.PlotLock);
+        Assert.Equal("", Loading.target);
+        Assert.Equal(0, LevelPass.Step);
+        Assert.Equal("0/3", counter.DisplayText.Value);
+    }
+
+    [Fact]
+    public void A_postcard_name_with_no_picture_leaves_the_image_empty_and_goes_on()
+    {
+        var image = LoadPostcard("", picture: "Sprites\\UI\\NoSuchPostcard");
+
+        _game.Step(3);
+        _game.Host.PressPointer(default, _game.Host.NextFrame);
+        _game.Step();
+
+        Assert.Null(image.Sprite);
+        Assert.False(PlotController.PlotLock);
+    }
+
+    [Fact]
+    public void An_ending_screen_takes_the_pointer_going_up_after_a_press_on_it_then_puts_itself_away()
+    {
+        var calls = 0;
+        SceneObject screen = null!;
+        _game.Load("Play", () => screen = PlotControllerTests.Screen("HE"));
+        EndingPass.Callback = () => calls++;
+        screen.SetActive(true);
+
+        _game.Host.PressPointer(default, _game.Host.NextFrame);
+        _game.Step(3);
+        Assert.Equal((0, true), (calls, screen.ActiveSelf));
+        _game.Host.ReleasePointer(default, _game.Host.NextFrame);
+        _game.Step();
+
+        Assert.Equal((1, false), (calls, screen.ActiveSelf));
+    }
+
+    [Fact]
+    public void The_plot_camera_object_shows_only_while_no_plot_runs_from_the_next_frame_update_on()
+    {
+        PlotCameraController camera = null!;
+        _game.Load("Play", () =>
+        {
+            camera = new SceneObject("Plot camera").AddComponent<PlotCameraController>();
+            camera.Controller = new SceneObject("Play buttons");
+        });
+
+        new SceneObject("Lock").AddComponent<OpenPlotLock>().PutLock();
+        Assert.True(camera.Controller!.ActiveSelf);
+        _game.Step();
+        Assert.False(camera.Controller.ActiveSelf);
+        PlotController.PlotLock = false;
+        _game.Step();
+
+        Assert.True(camera.Controller.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_help_page_gives_way_to_the_next_and_a_vanishing_object_goes()
+    {
+        HelpSwitch first = null!;
+        SceneObject second = null!;
+        Vanish gone = null!;
+        _game.Load("Play", () =>
+        {
+            first = new SceneObject("Help 1").AddComponent<HelpSwitch>();
+            second = new SceneObject("Help 2");
+            second.SetActive(false);
+            first.OtherObject = second;
+            gone = new SceneObject("Sparkle").AddComponent<Vanish>();
+        });
+
+        first.Touch();
+        gone.Hide();
+        _game.Step();
+
+        Assert.Equal((false, true), (first.SceneObject.ActiveSelf, second.ActiveSelf));
+        Assert.False(gone.IsAlive);
+    }
+
+    [Theory]
+    [InlineData(1, 0, "Pass")]
+    [InlineData(4, 2, "Fail")]
+    [InlineData(4, 3, "Pass")]
+    public void The_last_character_passes_once_every_other_step_has_been_counted(long maxStep, long step, string tag)
+    {
+        _game.Load("Play", () => _drop = PlotWorld.Stage(maxStep));
+        LevelPass.Step = step;
+
+        Assert.Equal(tag, new SceneObject("兔").AddComponent<PlotLevelPass>().Select());
+    }
+
+    [Theory]
+    [InlineData(CharacterForm.Ice, "Fail")]
+    [InlineData(CharacterForm.Water, "Entry")]
+    [InlineData(CharacterForm.Mist, "Entry")]
+    public void A_character_cannot_be_helped_by_ice(CharacterForm form, string tag)
+    {
+        _game.Load("Play", () => _drop = PlotWorld.Stage());
+        _drop.Form = form;
+
+        Assert.Equal(tag, new SceneObject("兔").AddComponent<NPCPlotSelector>().Select());
+    }
+
+    /// <summary>A level whose character shows a line and then the postcard; returns once the first line has been read.</summary>
+    private Image LoadPostcard(string targetScene, string picture = PostcardPicture)
+    {
+        PlotController plot = null!;
+        Image image = null!;
+        _game.Load("Play", () =>
+        {
+            _drop = PlotWorld.Stage(targetScene: targetScene);
+            plot = PlotWorld.Character("雪兔", ("Entry", "A|a\nshow\npass\nB|after the postcard\nshow"));
+            var card = new SceneObject("Postcard");
+            image = card.AddComponent<Image>();
+            image.Color = new Color(1f, 1f, 1f, 0f);
+            var panel = card.AddComponent<PostcardPanel>();
+            panel.PostcardName = picture;
+            panel.plotController = plot.SceneObject;
+        });
+        plot.ExecutePlot("Entry");
+        _game.Tap(KeyCode.Space);
+        _game.Tap(KeyCode.Space);
+        return image;
+    }
+}
