@@ -56,7 +56,9 @@ internal sealed class HeadlessFigures
             : string.Create(c, $"scene {scene}: {FramesRun} frames"));
         if (MeasuredFrames == 0)
         {
-            output.WriteLine(string.Create(c, $"all {FramesRun} frames were warm-up; too few for steady-state figures (ask for more with --frames)"));
+            output.WriteLine(QuitEarly
+                ? "it quit during the warm-up, before any steady-state figures"
+                : string.Create(c, $"all {FramesRun} frames were warm-up; too few for steady-state figures (ask for more with --frames)"));
             return;
         }
         output.WriteLine(string.Create(c, $"after {WarmupFrames} warm-up frames, {MeasuredFrames} frames in {MeasuredTime.TotalMilliseconds:F1} ms"));
