@@ -1,9 +1,8 @@
-using System.Diagnostics;
 using Droplet.Platform;
 
 namespace Droplet.Desktop;
 
-/// <summary>Runs a scene without a window and reports frames per second and bytes allocated per frame.</summary>
+/// <summary>Runs a scene without a window and reports its steady-state frame figures.</summary>
 internal static class HeadlessRun
 {
     public static int Run(LaunchSettings settings, TextWriter output)
@@ -25,17 +24,7 @@ internal static class HeadlessRun
             output.WriteLine(ex.Message);
             return 1;
         }
-        // A short warm-up keeps first-frame start-up work out of the figures.
-        host.Step(Math.Min(60, settings.Frames));
-        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        var clock = Stopwatch.StartNew();
-        host.Step(settings.Frames);
-        clock.Stop();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-        var frames = Math.Max(1, settings.Frames);
-        output.WriteLine($"scene {settings.Scene}: {settings.Frames} frames in {clock.Elapsed.TotalMilliseconds:F1} ms");
-        output.WriteLine($"frames per second: {frames / Math.Max(clock.Elapsed.TotalSeconds, 1e-9):F0}");
-        output.WriteLine($"bytes allocated per frame: {allocated / (double)frames:F1}");
+        HeadlessFigures.Run(host, settings.Frames).Report(settings.Scene, output);
         return 0;
     }
 }
