@@ -1,11 +1,8 @@
 using BenchmarkDotNet.Attributes;
-using Droplet.Game;
 using Droplet.Game.Flow;
-using Droplet.Game.Progress;
+using Droplet.Game.Playthrough;
 using Droplet.Game.Story;
 using Droplet.Platform;
-using Orvane.Common;
-using Orvane.DependencyInjection;
 
 namespace Droplet.Bench;
 
@@ -26,9 +23,7 @@ public class DialogFrameBenchmark : IDisposable
     [GlobalSetup]
     public void Setup()
     {
-        GameStatics.ResetForTests();
-        IocContainer.ResetForTests();
-        SingletonAutoMono<ServiceLocator>.ResetForTests();
+        FreshStatics.Reset();
         _host = new HeadlessHost();
         _host.Engine.Scenes.Define("Dialog", () => SceneObject.Instantiate(Resources.Load<SceneObject>("Prefabs\\DialogPrefab")!).SetActive(true));
         _host.LoadScene("Dialog");

@@ -5,19 +5,22 @@ using Droplet.Platform;
 namespace Droplet.Bench;
 
 /// <summary>
-/// One frame that runs exactly one physics step: 200 dynamic bodies walking, bumping into each
-/// other and jumping on 20 floors of 100 tiles each (2,000 static colliders). The goal is 0 B
-/// allocated per step once the scene has settled.
+/// One frame that runs exactly one physics step: dynamic bodies walking, bumping into each other
+/// and jumping on floors of 100 tiles each, ten bodies to a floor: 20 floors (200 bodies among
+/// 2,000 static colliders) and 200 floors (2,000 among 20,000). Goals: 0 B allocated per step
+/// once the scene has settled, and ten times the world costing at most ten times the step.
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsStepBenchmark : IDisposable
 {
-    private const int Lanes = 20;
     private const int TilesPerLane = 100;
     private const int BodiesPerLane = 10;
     private const float LaneHeight = 6f;
 
     private HeadlessHost _host = null!;
+
+    [Params(20, 200)]
+    public int Lanes { get; set; }
 
     [GlobalSetup]
     public void Setup()

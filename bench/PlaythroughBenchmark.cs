@@ -1,10 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using Droplet.Game;
-using Droplet.Game.Progress;
-using Droplet.Game.Tests.Playthrough;
+using Droplet.Game.Playthrough;
 using Droplet.Platform;
-using Orvane.Common;
-using Orvane.DependencyInjection;
 
 namespace Droplet.Bench;
 
@@ -30,9 +26,7 @@ public class PlaythroughBenchmark
     [Benchmark]
     public int TenMinutesOfTestLevel()
     {
-        GameStatics.ResetForTests();
-        IocContainer.ResetForTests();
-        SingletonAutoMono<ServiceLocator>.ResetForTests();
+        FreshStatics.Reset();
         using var host = new HeadlessHost();
         host.LoadScene(_route.Scene);
         return new RoutePlayer(host).PlayLaps(_route, TenMinutes);

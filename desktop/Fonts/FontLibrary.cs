@@ -1,6 +1,4 @@
 using FontStashSharp;
-using FontStashSharp.Interfaces;
-using Microsoft.Xna.Framework.Graphics;
 
 namespace Droplet.Desktop.Fonts;
 
@@ -8,8 +6,9 @@ namespace Droplet.Desktop.Fonts;
 /// The game's one typeface, rasterised by FontStashSharp at each size it is asked for, with
 /// glyphs kept premultiplied in shared atlas textures. Sizes are em sizes, as texts give them
 /// (a CJK character is one em wide); FontStashSharp's own sizes are line heights. Kerning is off
-/// so the widths the layout adds up are the widths drawn. <see cref="Warm"/> rasterises a set of
-/// characters ahead of need, so text first shown mid-game does not stall a frame.
+/// so the widths the layout adds up are the widths drawn. Glyphs are rasterised when a size first
+/// draws them: rasterising every character of the content at every size up front cost half a
+/// second of start-up, while a text's first showing costs a few glyphs.
 /// </summary>
 internal sealed class FontLibrary : IDisposable
 {
@@ -69,25 +68,9 @@ internal sealed class FontLibrary : IDisposable
         return advance;
     }
 
-    /// <summary>Rasterises every character of the text at each em size now, and learns their advances.</summary>
-    public void Warm(GraphicsDevice device, string characters, IEnumerable<float> emSizes)
+    public void Dispose()
     {
-        var sink = new DiscardingRenderer(device);
-        foreach (var em in emSizes)
-        {
-            var font = Get(em);
-            font.DrawText(sink, characters, Microsoft.Xna.Framework.Vector2.Zero, Microsoft.Xna.Framework.Color.White);
-            foreach (var glyph in font.GetGlyphs(characters, Microsoft.Xna.Framework.Vector2.Zero))
-                _advances[(font, glyph.Codepoint)] = glyph.XAdvance;
-        }
-    }
-
-    public void Dispose() => _system.Dispose();
-
-    private sealed class DiscardingRenderer(GraphicsDevice device) : IFontStashRenderer2
-    {
-        public GraphicsDevice GraphicsDevice { get; } = device;
-
-        public void DrawQuad(Texture2D texture, ref VertexPositionColorTexture topLeft, ref VertexPositionColorTexture topRight, ref VertexPositionColorTexture bottomLeft, ref VertexPositionColorTexture bottomRight) { }
+        _system.Dispose();
+        Info.Dispose();
     }
 }

@@ -1,5 +1,6 @@
 using Droplet.Platform;
 using Microsoft.Xna.Framework.Graphics;
+using StbImageSharp;
 using XnaColor = Microsoft.Xna.Framework.Color;
 
 namespace Droplet.Desktop.Rendering;
@@ -47,6 +48,8 @@ internal sealed class TextureStore(GraphicsDevice device, EngineLog log) : IDisp
     /// </summary>
     public void LoadSceneTextures(Engine engine)
     {
+        var files = new List<string>();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         var all = engine.Objects.All;
         for (var i = 0; i < all.Count; i++)
         {
@@ -59,9 +62,14 @@ internal sealed class TextureStore(GraphicsDevice device, EngineLog log) : IDisp
                     Image image => image.Sprite,
                     _ => null,
                 };
-                if (sprite is not null) Get(sprite);
+                if (sprite is not null && !_byFile.ContainsKey(sprite.TextureFile) && seen.Add(sprite.TextureFile)) files.Add(sprite.TextureFile);
             }
         }
+        // Decoding is most of the work and needs no GPU, so it runs on every core; the pages are
+        // then filled in the scene's order, as they always were.
+        var pictures = new Picture[files.Count];
+        Parallel.For(0, files.Count, i => pictures[i] = Picture.Decode(files[i]));
+        for (var i = 0; i < files.Count; i++) _byFile[files[i]] = Upload(files[i], pictures[i]);
     }
 
     public void Dispose()
@@ -70,29 +78,21 @@ internal sealed class TextureStore(GraphicsDevice device, EngineLog log) : IDisp
         foreach (var texture in _ownTextures) texture.Dispose();
     }
 
-    private Entry? Load(string file)
+    private Entry? Load(string file) => Upload(file, Picture.Decode(file));
+
+    /// <summary>Puts a decoded picture on the GPU: into an atlas page when small enough, else into a texture of its own.</summary>
+    private Entry? Upload(string file, Picture picture)
     {
-        Texture2D texture;
-        try
+        if (picture.Pixels is not { } pixels)
         {
-            using var stream = File.OpenRead(file);
-            texture = Texture2D.FromStream(device, stream, DefaultColorProcessors.PremultiplyAlpha);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
-        {
-            log.Error($"Texture {file} could not be loaded: {ex.Message}");
+            log.Error($"Texture {file} could not be loaded: {picture.Problem}");
             return null;
         }
-        if (texture.Width > MaxPackedSize || texture.Height > MaxPackedSize)
-        {
-            _ownTextures.Add(texture);
-            return new Entry(new TextureRegion(texture, System.Numerics.Vector2.Zero, System.Numerics.Vector2.One), texture.Width, texture.Height);
-        }
-        var pixels = new XnaColor[texture.Width * texture.Height];
-        texture.GetData(pixels);
-        var entry = Pack(pixels, texture.Width, texture.Height);
-        texture.Dispose();
-        return entry;
+        if (picture.Width <= MaxPackedSize && picture.Height <= MaxPackedSize) return Pack(pixels, picture.Width, picture.Height);
+        var texture = new Texture2D(device, picture.Width, picture.Height, false, SurfaceFormat.Color);
+        texture.SetData(pixels);
+        _ownTextures.Add(texture);
+        return new Entry(new TextureRegion(texture, System.Numerics.Vector2.Zero, System.Numerics.Vector2.One), picture.Width, picture.Height);
     }
 
     private Entry Pack(XnaColor[] pixels, int width, int height)
@@ -123,4 +123,29 @@ internal sealed class TextureStore(GraphicsDevice device, EngineLog log) : IDisp
     }
 
     private readonly record struct Entry(TextureRegion Region, int Width, int Height);
+
+    /// <summary>A PNG read and decoded off the GPU: its pixels with alpha premultiplied, or why it could not be read.</summary>
+    private sealed record Picture(XnaColor[]? Pixels, int Width, int Height, string? Problem)
+    {
+        public static Picture Decode(string file)
+        {
+            try
+            {
+                var image = ImageResult.FromMemory(File.ReadAllBytes(file), ColorComponents.RedGreenBlueAlpha);
+                var bytes = image.Data;
+                var pixels = new XnaColor[image.Width * image.Height];
+                for (var i = 0; i < pixels.Length; i++)
+                {
+                    var at = i * 4;
+                    int alpha = bytes[at + 3];
+                    pixels[i] = new XnaColor((byte)(bytes[at] * alpha / 255), (byte)(bytes[at + 1] * alpha / 255), (byte)(bytes[at + 2] * alpha / 255), (byte)alpha);
+                }
+                return new Picture(pixels, image.Width, image.Height, null);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException or InvalidDataException)
+            {
+                return new Picture(null, 0, 0, ex.Message);
+            }
+        }
+    }
 }

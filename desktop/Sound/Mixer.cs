@@ -65,7 +65,9 @@ internal sealed class Mixer
     {
         var voice = state.Voice;
         var clip = voice.Clip;
-        var samples = clip.Samples.Span;
+        // Music may still be decoding behind the playing position; what is not there yet plays as silence.
+        var samples = clip.SamplesSoFar;
+        var ready = clip.DecodedFrames;
         var clipChannels = clip.Channels;
         var clipFrames = clip.FrameCount;
         var step = (double)clip.SampleRate / SampleRate;
@@ -83,8 +85,9 @@ internal sealed class Mixer
             var fraction = (float)(state.Position - index);
             var next = index + 1 < clipFrames ? index + 1 : voice.Loop ? 0 : index;
             var volume = (from + (to - from) * (f + 1) / frames) * Scale;
-            var left = Lerp(samples[index * clipChannels], samples[next * clipChannels], fraction);
-            var right = clipChannels > 1 ? Lerp(samples[index * clipChannels + 1], samples[next * clipChannels + 1], fraction) : left;
+            if (next >= ready) next = index;
+            var left = index < ready ? Lerp(samples[index * clipChannels], samples[next * clipChannels], fraction) : 0f;
+            var right = clipChannels > 1 && index < ready ? Lerp(samples[index * clipChannels + 1], samples[next * clipChannels + 1], fraction) : left;
             mix[f * Channels] += left * volume;
             mix[f * Channels + 1] += right * volume;
             state.Position += step;

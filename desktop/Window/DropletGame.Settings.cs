@@ -11,6 +11,7 @@ namespace Droplet.Desktop.Window;
 /// </summary>
 internal sealed partial class DropletGame : IDisplay
 {
+    private readonly Task<SettingsRead> _playerSettings;
     private bool? _fullscreenWanted;
     private (int Width, int Height)? _windowSizeWanted;
 
@@ -32,7 +33,12 @@ internal sealed partial class DropletGame : IDisplay
 
     private void LoadPlayerSettings()
     {
-        var player = SettingsFile.Load(Engine.DataPath, Engine.Log.Info, Engine.Log.Warning);
+        var (player, messages) = _playerSettings.GetAwaiter().GetResult();
+        foreach (var (text, isWarning) in messages)
+        {
+            if (isWarning) Engine.Log.Warning(text);
+            else Engine.Log.Info(text);
+        }
         PlayerSettings.Current = player;
         player.ApplyVolumes();
         player.ApplyControls(Engine.Input.Bindings);
@@ -44,6 +50,19 @@ internal sealed partial class DropletGame : IDisplay
         _windowedSize = (_graphics.PreferredBackBufferWidth, _graphics.PreferredBackBufferHeight);
         if (player.Fullscreen) _fullscreenWanted = true;
     }
+
+    /// <summary>
+    /// Reads settings.json on a worker while the window starts: the JSON reader's first use costs
+    /// tens of milliseconds. What it has to say is kept for the log, which does not exist yet.
+    /// </summary>
+    private static Task<SettingsRead> ReadPlayerSettingsAhead(string dataPath) => Task.Run(() =>
+    {
+        var messages = new List<(string Text, bool IsWarning)>();
+        var settings = SettingsFile.Load(dataPath, text => messages.Add((text, false)), text => messages.Add((text, true)));
+        return new SettingsRead(settings, messages);
+    });
+
+    private sealed record SettingsRead(PlayerSettings Settings, List<(string Text, bool IsWarning)> Messages);
 
     /// <summary>Carries out what the settings panel asked for during the frame.</summary>
     private void ApplyDisplayRequests()

@@ -28,6 +28,7 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
     private readonly GraphicsDeviceManager _graphics;
     private readonly InputFeeder _input;
     private readonly IAudioOutput _audio;
+    private readonly StartupTimeline _startup = new();
     private readonly FrameStats _stats = new();
     private readonly DiagnosticsOverlay _overlay = new();
     private readonly ScreenshotFiles _screenshots = new();
@@ -37,13 +38,20 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
     private ScreenCapture? _capture;
     private Task? _requestedShot;
     private SdlMouseButtons? _mouseButtons;
-    private bool _presentedFirstFrame;
+    private bool _firstSceneIn;
     private bool _captureDue;
     private bool? _screenKeptOn;
     private volatile bool _quitRequested;
 
     public DropletGame(LaunchSettings settings, QuitSignals signals)
+        : this(settings, signals, ReadPlayerSettingsAhead(settings.DataPath))
     {
+    }
+
+    // The read starts in the argument, before the base constructor brings SDL up, so the two overlap.
+    private DropletGame(LaunchSettings settings, QuitSignals signals, Task<SettingsRead> playerSettings)
+    {
+        _playerSettings = playerSettings;
         _settings = settings;
         _signals = signals;
         _drawView = DrawView;
@@ -82,6 +90,7 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
         if (audioProblem is not null) Engine.Log.Warning(audioProblem);
         _input = new InputFeeder(Engine.Input);
         LoadPlayerSettings();
+        _startup.End("engine and audio");
     }
 
     public Engine Engine { get; }
@@ -100,6 +109,7 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
 
     protected override void Initialize()
     {
+        _startup.End("window");
         Window.Title = Title;
         Window.AllowUserResizing = true;
         Window.AllowAltF4 = true;
@@ -114,12 +124,17 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
     protected override void LoadContent()
     {
         var fonts = FontLibrary.Load(Engine.Resources.ContentRoot);
-        WarmGlyphs(fonts);
         // Scripts are checked as each scene starts; only the window knows which characters it can draw.
         Game.Story.PlotScriptChecker.FontHas = fonts.Info.Has;
         _renderer = new FrameRenderer(GraphicsDevice, Engine.Log, fonts);
         _capture = new ScreenCapture(GraphicsDevice);
-        Engine.Scenes.Loaded += _ => _renderer.Textures.LoadSceneTextures(Engine);
+        Engine.Scenes.Loaded += _ =>
+        {
+            _startup.End("scene");
+            _renderer.Textures.LoadSceneTextures(Engine);
+            _startup.End("textures");
+        };
+        _startup.End("font and renderer");
     }
 
     protected override void Update(GameTime gameTime)
@@ -161,6 +176,7 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
         device.Viewport = new Viewport(letterbox.Left, letterbox.Top, letterbox.Width, letterbox.Height);
         DrawView();
         _stats.EndDraw();
+        if (_firstSceneIn) _startup.End("first draw");
         base.Draw(gameTime);
     }
 
@@ -168,10 +184,8 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
     {
         base.EndDraw();
         _stats.EndFrame();
-        if (_presentedFirstFrame) return;
-        _presentedFirstFrame = true;
-        var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
-        Engine.Log.Info($"First frame presented {sinceStart.TotalMilliseconds:F0} ms after process start.");
+        if (!_firstSceneIn || _startup.IsComplete) return;
+        Engine.Log.Info(_startup.Complete(Engine.Scenes.ActiveScene.Name));
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
@@ -233,20 +247,6 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
         _screenKeptOn = Engine.KeepScreenOn;
     }
 
-    /// <summary>Every character the content uses, at every size it uses, so no text stalls a frame when it first shows.</summary>
-    private void WarmGlyphs(FontLibrary fonts)
-    {
-        var clock = Stopwatch.StartNew();
-        var contentRoot = Engine.Resources.ContentRoot;
-        var characters = ContentText.Characters(contentRoot);
-        var sizes = ContentText.FontSizes(contentRoot, Text.DefaultFontSize);
-        sizes.Add(DiagnosticsOverlay.FontSize);
-        fonts.Warm(GraphicsDevice, characters, sizes);
-        var missing = characters.EnumerateRunes().Count(r => !fonts.Info.Has(r.Value));
-        if (missing > 0) Engine.Log.Warning($"Fonts: {missing} characters of the content are not in the font; run tools/font/subset_font.py.");
-        Engine.Log.Info($"Fonts: {characters.Length} characters at {sizes.Count} sizes rasterised in {clock.ElapsedMilliseconds} ms.");
-    }
-
     private void CheckFirstLoad()
     {
         if (_firstLoad is null) return;
@@ -259,6 +259,7 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
         }
         else if (_firstLoad.IsDone)
         {
+            _firstSceneIn = true;
             Engine.Log.Info($"{SceneLoadedMessage} \"{_firstLoad.SceneName}\" at frame {Engine.FrameCount}.");
             _firstLoad = null;
         }

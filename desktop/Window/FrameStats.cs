@@ -6,25 +6,35 @@ namespace Droplet.Desktop.Window;
 
 /// <summary>
 /// Frame figures for the F3 overlay and the summary logged at quit. A frame runs from the first
-/// update after the last present to the end of the next present, so its time includes the
-/// software rasteriser's work at swap. Bytes are those allocated on the main thread.
+/// update after the last present to the end of the next present; its update and draw are told
+/// apart from its present, where the software rasteriser does much of its work. Frames left out
+/// (a screenshot's, slow for reasons no player sees) count in neither the times nor the frames per
+/// second. Bytes are those allocated on the main thread.
 /// </summary>
 internal sealed class FrameStats
 {
     /// <summary>Frames left out of the summary: textures, glyphs and the JIT settle in them.</summary>
     public const int WarmupFrames = 120;
+
+    /// <summary>The 99th percentiles are of the last this many frames, some eighteen minutes at 60 frames per second.</summary>
+    public const int PercentileFrames = 1 << 16;
+
     private const double RefreshSeconds = 0.5;
 
     private readonly long _runStart = Stopwatch.GetTimestamp();
-    private readonly FrameRun _overlay = new();
-    private readonly FrameRun _summary = new();
+    private readonly FrameSums _overlay = new();
+    private readonly FrameSums _summary = new();
+    private readonly FrameTimes _work = new(PercentileFrames);
+    private readonly FrameTimes _present = new(PercentileFrames);
     private long _frameStart;
+    private long _drawEnd;
     private long _frameStartBytes;
     private long _drawStartBytes;
     private long _frameDrawBytes;
     private bool _inFrame;
     private bool _leaveOut;
     private long _frames;
+    private long _leftOut;
     private long _summaryMaxTicks;
 
     public double FramesPerSecond { get; private set; }
@@ -44,6 +54,7 @@ internal sealed class FrameStats
         _inFrame = true;
         _frameDrawBytes = 0;
         _frameStart = Stopwatch.GetTimestamp();
+        _drawEnd = 0;
         _frameStartBytes = GC.GetAllocatedBytesForCurrentThread();
     }
 
@@ -52,7 +63,12 @@ internal sealed class FrameStats
 
     public void BeginDraw() => _drawStartBytes = GC.GetAllocatedBytesForCurrentThread();
 
-    public void EndDraw() => _frameDrawBytes += GC.GetAllocatedBytesForCurrentThread() - _drawStartBytes;
+    /// <summary>Call when the frame is drawn, before the present.</summary>
+    public void EndDraw()
+    {
+        _frameDrawBytes += GC.GetAllocatedBytesForCurrentThread() - _drawStartBytes;
+        _drawEnd = Stopwatch.GetTimestamp();
+    }
 
     /// <summary>Call after the present.</summary>
     public void EndFrame()
@@ -62,18 +78,28 @@ internal sealed class FrameStats
         var now = Stopwatch.GetTimestamp();
         var ticks = now - _frameStart;
         var bytes = GC.GetAllocatedBytesForCurrentThread() - _frameStartBytes;
+        var measured = _frames >= WarmupFrames;
         _frames++;
+        if (_frames == WarmupFrames) _summary.Restart(now);
         if (_leaveOut)
         {
             _leaveOut = false;
+            _overlay.LeaveOut(ticks);
+            if (measured)
+            {
+                _summary.LeaveOut(ticks);
+                _leftOut++;
+            }
             Refreshed = false;
             return;
         }
         _overlay.Add(ticks, bytes, _frameDrawBytes);
-        if (_frames == WarmupFrames) _summary.Restart(now);
-        if (_frames > WarmupFrames)
+        if (measured)
         {
+            var drawn = _drawEnd >= _frameStart ? _drawEnd : now;
             _summary.Add(ticks, bytes, _frameDrawBytes);
+            _work.Add(drawn - _frameStart);
+            _present.Add(now - drawn);
             _summaryMaxTicks = Math.Max(_summaryMaxTicks, ticks);
         }
         Refreshed = Stopwatch.GetElapsedTime(_overlay.Start, now).TotalSeconds >= RefreshSeconds;
@@ -88,35 +114,39 @@ internal sealed class FrameStats
     /// <summary>One line with the figures since warm-up, for the log at quit.</summary>
     public string Summary()
     {
-        if (_summary.Frames == 0) return string.Create(CultureInfo.InvariantCulture, $"Ran {_frames} frames in {Stopwatch.GetElapsedTime(_runStart).TotalSeconds:F1} s, too few for frame figures.");
-        return new StringBuilder()
-            .Append(CultureInfo.InvariantCulture, $"Ran {_frames} frames; after {WarmupFrames} warm-up frames: ")
-            .Append(CultureInfo.InvariantCulture, $"{_summary.FramesPerSecond(Stopwatch.GetTimestamp()):F1} frames per second, ")
-            .Append(CultureInfo.InvariantCulture, $"frame time {_summary.MeanMilliseconds:F2} ms mean, {Milliseconds(_summaryMaxTicks):F2} ms max, ")
-            .Append(CultureInfo.InvariantCulture, $"{_summary.MeanBytes:F1} B allocated per frame, {_summary.MeanDrawBytes:F1} B of them while drawing.")
-            .ToString();
+        var c = CultureInfo.InvariantCulture;
+        if (_summary.Frames == 0) return string.Create(c, $"Ran {_frames} frames in {Stopwatch.GetElapsedTime(_runStart).TotalSeconds:F1} s, too few for frame figures.");
+        var line = new StringBuilder()
+            .Append(c, $"Ran {_frames} frames; after {WarmupFrames} warm-up frames")
+            .Append(_leftOut > 0 ? string.Create(c, $" and leaving out {_leftOut} screenshot frames: ") : ": ")
+            .Append(c, $"{_summary.FramesPerSecond(Stopwatch.GetTimestamp()):F1} frames per second, ")
+            .Append(c, $"update and draw {_work.MeanMilliseconds:F2} ms mean, {_work.P99Milliseconds():F2} ms p99, ")
+            .Append(c, $"present {_present.MeanMilliseconds:F2} ms mean, {_present.P99Milliseconds():F2} ms p99, ")
+            .Append(c, $"whole frame {_summary.MeanMilliseconds:F2} ms mean, {FrameTimes.Milliseconds(_summaryMaxTicks):F2} ms max, ")
+            .Append(c, $"{_summary.MeanBytes:F1} B allocated per frame, {_summary.MeanDrawBytes:F1} B of them while drawing.");
+        return line.ToString();
     }
 
-    private static double Milliseconds(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
-
-    /// <summary>Sums over a run of frames.</summary>
-    private sealed class FrameRun
+    /// <summary>Sums over a run of frames; the time of frames left out is taken off the run's length.</summary>
+    private sealed class FrameSums
     {
         private long _ticks;
         private long _bytes;
         private long _drawBytes;
+        private long _leftOutTicks;
 
         public long Start { get; private set; } = Stopwatch.GetTimestamp();
 
         public long Frames { get; private set; }
 
-        public double MeanMilliseconds => Frames == 0 ? 0 : Milliseconds(_ticks) / Frames;
+        public double MeanMilliseconds => Frames == 0 ? 0 : FrameTimes.Milliseconds(_ticks) / Frames;
 
         public double MeanBytes => Frames == 0 ? 0 : (double)_bytes / Frames;
 
         public double MeanDrawBytes => Frames == 0 ? 0 : (double)_drawBytes / Frames;
 
-        public double FramesPerSecond(long now) => Frames / Math.Max(Stopwatch.GetElapsedTime(Start, now).TotalSeconds, 1e-9);
+        public double FramesPerSecond(long now) =>
+            Frames / Math.Max((Stopwatch.GetElapsedTime(Start, now) - Stopwatch.GetElapsedTime(0, _leftOutTicks)).TotalSeconds, 1e-9);
 
         public void Add(long ticks, long bytes, long drawBytes)
         {
@@ -126,6 +156,8 @@ internal sealed class FrameStats
             _drawBytes += drawBytes;
         }
 
+        public void LeaveOut(long ticks) => _leftOutTicks += ticks;
+
         public void Restart(long now)
         {
             Start = now;
@@ -133,6 +165,7 @@ internal sealed class FrameStats
             _ticks = 0;
             _bytes = 0;
             _drawBytes = 0;
+            _leftOutTicks = 0;
         }
     }
 }

@@ -9,9 +9,7 @@ public static class CharacterFormLock
 
     static CharacterFormLock() => Fill();
 
-#pragma warning disable IDE1006 // the lock test keeps the name the story and level code use for it
     public static bool isLocked(CharacterForm form) => _locks.TryGetValue(form, out var locked) && locked;
-#pragma warning restore IDE1006
 
     public static void UnLock(CharacterForm form) => _locks[form] = false;
 

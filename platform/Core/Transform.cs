@@ -103,6 +103,12 @@ public sealed class Transform
     /// so physics skips it. A layout moves its object without telling the transform, so a laid-out
     /// one always reads as changed just now.
     /// </summary>
+    /// <summary>Whether a rect transform lays this object out.</summary>
+    internal bool HasLayout => _layout is { IsDestroyed: false };
+
+    /// <summary>The physics sync in which this transform was last reported as moved.</summary>
+    internal long PhysicsMark { get; set; }
+
     internal long ChangeStamp => _layout is { IsDestroyed: false } ? SceneObject.Engine.NextTransformStamp() : _changeStamp;
 
     public Matrix4x4 LocalToWorld
@@ -199,7 +205,12 @@ public sealed class Transform
         child.Stamp();
     }
 
-    private void Stamp() => _changeStamp = SceneObject.Engine.NextTransformStamp();
+    private void Stamp()
+    {
+        var engine = SceneObject.Engine;
+        _changeStamp = engine.NextTransformStamp();
+        engine.TransformStamped(this);
+    }
 
     private static float Divide(float value, float by) => by == 0 ? value : value / by;
 }

@@ -7,6 +7,8 @@ namespace Droplet.Platform;
 /// </summary>
 public abstract class Collider : Component
 {
+    private bool _shapeChanged = true;
+
     private protected Collider() { }
 
     /// <summary>A trigger reports contacts and stops nothing.</summary>
@@ -24,8 +26,16 @@ public abstract class Collider : Component
 
     internal bool IsPending { get; set; }
 
-    /// <summary>Set when the shape's own values change, which moves no transform.</summary>
-    internal bool ShapeChanged { get; set; } = true;
+    /// <summary>Set when the shape's own values change, which moves no transform; the world hears of it.</summary>
+    internal bool ShapeChanged
+    {
+        get => _shapeChanged;
+        set
+        {
+            _shapeChanged = value;
+            if (value && InWorld) SceneObject.Engine.PhysicsWorld.ShapeChanged(this);
+        }
+    }
 
     /// <summary>The body the world resolved this collider to at its last sync.</summary>
     internal Rigidbody? Body { get; set; }
@@ -47,6 +57,14 @@ public abstract class Collider : Component
     internal CellRange Cells { get; set; }
 
     internal long QueryMark { get; set; }
+
+    /// <summary>The world's sync this collider was last queued for a second look in.</summary>
+    internal long SyncMark { get; set; }
+
+    /// <summary>A static collider below a UI layout, whose transform stamps change at every read.</summary>
+    internal bool UnderLayout { get; set; }
+
+    internal bool InLayoutList { get; set; }
 
     internal abstract Bounds ComputeBounds();
 

@@ -10,5 +10,8 @@ public sealed partial class Engine
     /// <summary>The clock of <see cref="Transform.ChangeStamp"/>; objects are built and moved on the engine's own thread only.</summary>
     internal long NextTransformStamp() => ++_transformClock;
 
+    /// <summary>Physics caches where static colliders stand; a changed transform tells it where to look again.</summary>
+    internal void TransformStamped(Transform transform) => _physicsWorld?.TransformMoved(transform);
+
     partial void StepPhysics() => _physicsWorld?.Step(GameClock.FixedDelta);
 }

@@ -20,8 +20,13 @@ internal sealed partial class PhysicsWorld(Engine engine)
     private readonly SpatialGrid _staticGrid = new();
     private readonly SpatialGrid _bodyGrid = new();
     private readonly List<Collider> _candidates = [];
+    private readonly List<Transform> _movedTransforms = [];
+    private readonly List<Collider> _staleStatics = [];
+    private readonly List<Collider> _layoutStatics = [];
+    private readonly List<Collider> _movingToPlace = [];
     private bool _attachmentsChanged;
     private long _queryMark;
+    private long _syncGeneration = 1;
 
     public Vector2 Gravity { get; set; } = DefaultGravity;
 
@@ -39,6 +44,17 @@ internal sealed partial class PhysicsWorld(Engine engine)
         body.IsPending = true;
         _pendingBodies.Add(body);
     }
+
+    /// <summary>Called whenever a transform changes; the next sync looks again at the static colliders at and below it.</summary>
+    public void TransformMoved(Transform transform)
+    {
+        if (transform.PhysicsMark == _syncGeneration) return;
+        transform.PhysicsMark = _syncGeneration;
+        _movedTransforms.Add(transform);
+    }
+
+    /// <summary>Called when a collider's own shape values change or it joins the world.</summary>
+    public void ShapeChanged(Collider collider) => MarkStale(collider);
 
     public void Step(float deltaTime)
     {
@@ -61,13 +77,74 @@ internal sealed partial class PhysicsWorld(Engine engine)
             }
             if (SyncPose(body)) body.PoseChanged = true;
         }
-        foreach (var collider in _colliders)
+        if (_attachmentsChanged)
         {
-            if (_attachmentsChanged || collider.ShapeChanged || collider.Body is { PoseChanged: true } || StampOf(collider) != collider.Stamp)
-                Place(collider);
+            foreach (var collider in _colliders) Place(collider);
+        }
+        else
+        {
+            PlaceMovingColliders();
+            PlaceStaleStatics();
         }
         foreach (var body in _bodies) body.PoseChanged = false;
         _attachmentsChanged = false;
+        _movedTransforms.Clear();
+        _staleStatics.Clear();
+        _syncGeneration++;
+    }
+
+    /// <summary>A moving body's colliders follow it every step; they are few beside the statics.</summary>
+    private void PlaceMovingColliders()
+    {
+        _movingToPlace.Clear();
+        foreach (var body in _bodies)
+        {
+            if (!body.IsMoving) continue;
+            foreach (var collider in body.Colliders)
+                if (collider.ShapeChanged || body.PoseChanged || StampOf(collider) != collider.Stamp) _movingToPlace.Add(collider);
+        }
+        foreach (var collider in _movingToPlace) Place(collider);
+    }
+
+    /// <summary>
+    /// Only the static colliders below a transform that changed since the last sync, or whose shape
+    /// changed, are looked at again, so a world of many still tiles costs nothing per step. Those
+    /// under a UI layout, whose place is never cached, are looked at every time.
+    /// </summary>
+    private void PlaceStaleStatics()
+    {
+        foreach (var transform in _movedTransforms) MarkStaticsBelow(transform);
+        for (var i = _layoutStatics.Count - 1; i >= 0; i--)
+        {
+            var collider = _layoutStatics[i];
+            if (collider.InWorld && !collider.IsMoving && collider.UnderLayout) MarkStale(collider);
+            else
+            {
+                collider.InLayoutList = false;
+                _layoutStatics.RemoveAt(i);
+            }
+        }
+        if (_staleStatics.Count == 0) return;
+        _staleStatics.Sort(static (a, b) => a.CreationIndex.CompareTo(b.CreationIndex));
+        foreach (var collider in _staleStatics)
+        {
+            if (!collider.InWorld || collider.IsMoving) continue;
+            if (collider.ShapeChanged || StampOf(collider) != collider.Stamp) Place(collider);
+        }
+    }
+
+    private void MarkStaticsBelow(Transform transform)
+    {
+        foreach (var component in transform.SceneObject.ComponentList)
+            if (component is Collider { InWorld: true, IsMoving: false } collider) MarkStale(collider);
+        for (var i = 0; i < transform.ChildCount; i++) MarkStaticsBelow(transform.GetChild(i));
+    }
+
+    private void MarkStale(Collider collider)
+    {
+        if (collider.SyncMark == _syncGeneration) return;
+        collider.SyncMark = _syncGeneration;
+        _staleStatics.Add(collider);
     }
 
     private void ApplyPending()
@@ -128,6 +205,7 @@ internal sealed partial class PhysicsWorld(Engine engine)
             collider.Body = body;
         }
         Reshape(collider);
+        if (!collider.IsMoving) TrackLayout(collider);
         var grid = collider.IsMoving ? _bodyGrid : _staticGrid;
         if (collider.Grid == grid) grid.Move(collider, collider.Box);
         else
@@ -135,6 +213,15 @@ internal sealed partial class PhysicsWorld(Engine engine)
             collider.Grid?.Remove(collider);
             grid.Add(collider, collider.Box);
         }
+    }
+
+    private void TrackLayout(Collider collider)
+    {
+        collider.UnderLayout = false;
+        for (var t = collider.Transform; t is not null && !collider.UnderLayout; t = t.Parent) collider.UnderLayout = t.HasLayout;
+        if (!collider.UnderLayout || collider.InLayoutList) return;
+        collider.InLayoutList = true;
+        _layoutStatics.Add(collider);
     }
 
     /// <summary>Recomputes the box from the transform, keeping the collider's body and grid.</summary>

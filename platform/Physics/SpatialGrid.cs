@@ -11,7 +11,7 @@ internal sealed class SpatialGrid
     private const int MaxCellsPerBox = 512;
     private const int MaxCellsPerQuery = 1024;
 
-    private readonly Dictionary<long, List<Collider>> _cells = [];
+    private readonly Dictionary<long, List<Collider>> _cells = new(CellKeyComparer.Instance);
     private readonly Stack<List<Collider>> _spareCells = new();
     private readonly List<Collider> _oversized = [];
     private readonly List<Collider> _members = [];
@@ -115,4 +115,17 @@ internal sealed class SpatialGrid
     }
 
     private static long Key(int x, int y) => ((long)x << 32) | (uint)y;
+
+    /// <summary>A long's own hash folds its halves together (x ^ y), which files whole diagonals of cells under one code.</summary>
+    private sealed class CellKeyComparer : IEqualityComparer<long>
+    {
+        public static readonly CellKeyComparer Instance = new();
+
+        // 2^64 divided by the golden ratio: multiplying by it spreads neighbouring keys over the high bits.
+        private const ulong Spread = 0x9E3779B97F4A7C15;
+
+        public bool Equals(long x, long y) => x == y;
+
+        public int GetHashCode(long key) => (int)(((ulong)key * Spread) >> 32);
+    }
 }

@@ -11,6 +11,7 @@ public sealed class ResourceLoader
     private readonly List<AssetKind> _kinds = [];
     private readonly Dictionary<(Type, string), object> _cache = [];
     private readonly List<IPendingRequest> _pending = [];
+    private readonly System.Collections.Concurrent.ConcurrentQueue<string> _workerProblems = new();
 
     internal ResourceLoader(Engine engine, string contentRoot)
     {
@@ -101,8 +102,12 @@ public sealed class ResourceLoader
 
     public bool IsResourceType(Type type) => _kinds.Exists(k => k.AssetType == type);
 
+    /// <summary>A problem found by a background decoder; logged as an error on the main thread at the end of the next frame.</summary>
+    internal void ReportFromWorker(string message) => _workerProblems.Enqueue(message);
+
     internal void CompleteFinishedRequests()
     {
+        while (_workerProblems.TryDequeue(out var problem)) _engine.Log.Error(problem);
         if (_pending.Count == 0) return;
         for (var i = 0; i < _pending.Count; i++)
         {

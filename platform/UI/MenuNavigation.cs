@@ -34,6 +34,9 @@ public sealed class MenuNavigation : Component
     /// <summary>The focused control; a control pressed by other means may take the focus, so the keys go on from there.</summary>
     public Selectable? Focused { get; set; }
 
+    /// <summary>Refilled each frame; kept so a menu allocates nothing while it waits for a key.</summary>
+    private readonly List<Selectable> _candidates = [];
+
     protected internal override void Update()
     {
         var candidates = Candidates();
@@ -70,9 +73,9 @@ public sealed class MenuNavigation : Component
     /// <summary>The controls that can take the focus, in hierarchy order.</summary>
     private List<Selectable> Candidates()
     {
-        var found = new List<Selectable>();
-        Collect(Transform, found);
-        return found;
+        _candidates.Clear();
+        Collect(Transform, _candidates);
+        return _candidates;
     }
 
     private static void Collect(Transform transform, List<Selectable> into)
@@ -81,8 +84,9 @@ public sealed class MenuNavigation : Component
         foreach (var component in transform.SceneObject.ComponentList)
             if (component is Selectable { IsActiveAndEnabled: true, Interactable: true } selectable && selectable.RectTransform.TryGetLocalToView(out _))
                 into.Add(selectable);
-        foreach (var child in transform.Children)
-            Collect(child, into);
+        // Indexed: a foreach over the read-only children would box its enumerator for every control.
+        for (var i = 0; i < transform.ChildCount; i++)
+            Collect(transform.GetChild(i), into);
     }
 
     private Selectable? Fallback(List<Selectable> candidates) =>

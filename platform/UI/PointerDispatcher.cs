@@ -16,8 +16,11 @@ internal sealed class PointerDispatcher(Engine engine)
 
     public void Dispatch()
     {
-        foreach (var pointer in engine.Input.Pointers)
+        // Indexed: a foreach over the read-only list would box its enumerator every frame.
+        var pointers = engine.Input.Pointers;
+        for (var i = 0; i < pointers.Count; i++)
         {
+            var pointer = pointers[i];
             if (pointer.WentDown && pointer.WentUp)
             {
                 // Both edges in one frame: the pointer's state now tells which came last.

@@ -1,3 +1,4 @@
+using Droplet.Game.Playthrough;
 using Droplet.Game.Tests.Support;
 using Droplet.Platform;
 
@@ -12,7 +13,7 @@ public class ContentValidationTests
     private static readonly string _contentRoot = FindContent();
 
     // Play scenes reach the game's process-wide state (the service locator among it) when they start.
-    public ContentValidationTests() => FreshGame.ResetStatics();
+    public ContentValidationTests() => FreshStatics.Reset();
 
     public static TheoryData<string> Scenes => new(Directory.GetFiles(Path.Combine(_contentRoot, "Scenes"), "*.scene.json")
         .Select(f => Path.GetFileName(f)[..^".scene.json".Length]).Order());

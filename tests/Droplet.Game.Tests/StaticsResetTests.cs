@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Linq.Expressions;
 using System.Reflection;
 using System.Runtime.CompilerServices;
-using Droplet.Game.Tests.Support;
+using Droplet.Game.Playthrough;
 using Orvane;
 
 namespace Droplet.Game.Tests;
@@ -25,7 +25,7 @@ public class StaticsResetTests
     {
         var (assembly, reset) = assemblyName == "Orvane"
             ? (typeof(ToolkitStatics).Assembly, (Action)ToolkitStatics.ResetForTests)
-            : (typeof(GameStatics).Assembly, FreshGame.ResetStatics);
+            : (typeof(GameStatics).Assembly, FreshStatics.Reset);
         var faults = new List<string>();
         reset();
 

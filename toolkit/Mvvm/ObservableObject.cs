@@ -11,11 +11,15 @@ namespace Orvane.Mvvm;
 /// argument records are made only for a list that has subscribers, so an unobserved change
 /// allocates nothing.
 /// </summary>
-public abstract class ObservableObject : INotifyPropertyChanging, INotifyPropertyChanged, IDisposable
+public abstract class ObservableObject : INotifyPropertyChanging, INotifyPropertyChanged, IDisposable, IPropertyEvents<ObservableObject>
 {
     public event PropertyChangedEventHandler? PropertyChanged;
 
     public event PropertyChangingEventHandler? PropertyChanging;
+
+    static ref PropertyChangingEventHandler? IPropertyEvents<ObservableObject>.Changing(ObservableObject owner) => ref owner.PropertyChanging;
+
+    static ref PropertyChangedEventHandler? IPropertyEvents<ObservableObject>.Changed(ObservableObject owner) => ref owner.PropertyChanged;
 
     /// <summary>Drops every subscriber; later changes are still stored. Overrides call this base version.</summary>
     public virtual void Dispose()
@@ -24,48 +28,22 @@ public abstract class ObservableObject : INotifyPropertyChanging, INotifyPropert
         PropertyChanging = null;
     }
 
+    // The rules live in PropertyNotifier; these forms hand it this object.
+
     /// <returns>False, with nothing stored or raised, when the new value equals the stored one.</returns>
-    protected bool SetProperty<TValue>(ref TValue field, TValue newValue, [CallerMemberName] string? propertyName = null)
-    {
-        if (EqualityComparer<TValue>.Default.Equals(field, newValue)) return false;
-        PropertyChanging?.Invoke(this, new PropertyChangingEventArgs(propertyName));
-        field = newValue;
-        PropertyChanged?.Invoke(this, new PropertyChangedEventArgs(propertyName));
-        return true;
-    }
+    protected bool SetProperty<TValue>(ref TValue field, TValue newValue, [CallerMemberName] string? propertyName = null) =>
+        PropertyNotifier.Set(this, ref field, newValue, propertyName);
 
     /// <summary>The comparer's answer is final: one that calls two values equal vetoes the change.</summary>
-    protected bool SetProperty<TValue>(ref TValue field, TValue newValue, IEqualityComparer<TValue> comparer, [CallerMemberName] string? propertyName = null)
-    {
-        SetPropertyGuard.Comparer(comparer);
-        if (comparer.Equals(field, newValue)) return false;
-        PropertyChanging?.Invoke(this, new PropertyChangingEventArgs(propertyName));
-        field = newValue;
-        PropertyChanged?.Invoke(this, new PropertyChangedEventArgs(propertyName));
-        return true;
-    }
+    protected bool SetProperty<TValue>(ref TValue field, TValue newValue, IEqualityComparer<TValue> comparer, [CallerMemberName] string? propertyName = null) =>
+        PropertyNotifier.Set(this, ref field, newValue, comparer, propertyName);
 
     /// <summary>For a property kept in another object: the callback stores the new value in the model; oldValue is never written.</summary>
     protected bool SetProperty<TModel, TValue>(TValue oldValue, TValue newValue, TModel model, Action<TModel, TValue> callback, [CallerMemberName] string? propertyName = null)
-        where TModel : class
-    {
-        SetPropertyGuard.Model(model);
-        if (EqualityComparer<TValue>.Default.Equals(oldValue, newValue)) return false;
-        PropertyChanging?.Invoke(this, new PropertyChangingEventArgs(propertyName));
-        callback(model, newValue);
-        PropertyChanged?.Invoke(this, new PropertyChangedEventArgs(propertyName));
-        return true;
-    }
+        where TModel : class =>
+        PropertyNotifier.Set(this, oldValue, newValue, model, callback, propertyName);
 
     protected bool SetProperty<TModel, TValue>(TValue oldValue, TValue newValue, TModel model, IEqualityComparer<TValue> comparer, Action<TModel, TValue> callback, [CallerMemberName] string? propertyName = null)
-        where TModel : class
-    {
-        SetPropertyGuard.Model(model);
-        SetPropertyGuard.Comparer(comparer);
-        if (comparer.Equals(oldValue, newValue)) return false;
-        PropertyChanging?.Invoke(this, new PropertyChangingEventArgs(propertyName));
-        callback(model, newValue);
-        PropertyChanged?.Invoke(this, new PropertyChangedEventArgs(propertyName));
-        return true;
-    }
+        where TModel : class =>
+        PropertyNotifier.Set(this, oldValue, newValue, model, comparer, callback, propertyName);
 }

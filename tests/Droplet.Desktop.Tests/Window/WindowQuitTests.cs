@@ -117,7 +117,7 @@ public class WindowQuitTests
         for (var i = 0; i < times; i++) game.Signal(signal);
 
         Assert.Equal(0, game.WaitForExit());
-        AssertQuitOnceToTheEnd(game.Output, "frames per second:");
+        AssertQuitOnceToTheEnd(game.Output, $"scene {SampleLayout.SceneName}:");
     }
 
     [Fact]

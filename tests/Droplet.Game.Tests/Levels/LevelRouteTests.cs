@@ -1,6 +1,6 @@
 using Droplet.Game.Character;
 using Droplet.Game.Flow;
-using Droplet.Game.Tests.Playthrough;
+using Droplet.Game.Playthrough;
 using Droplet.Game.Tests.Support;
 using Droplet.Platform;
 

@@ -1,3 +1,4 @@
+using Droplet.Game.Playthrough;
 using Droplet.Game.Tests.Support;
 
 namespace Droplet.Game.Tests.Playthrough;

@@ -1,3 +1,4 @@
+using Droplet.Game.Playthrough;
 using Droplet.Game.Story;
 using Droplet.Game.Tests.Support;
 using Droplet.Platform;
@@ -11,7 +12,7 @@ namespace Droplet.Game.Tests.Story;
 /// </summary>
 public class PlotContentTests
 {
-    public PlotContentTests() => FreshGame.ResetStatics();
+    public PlotContentTests() => FreshStatics.Reset();
 
     public static TheoryData<string> Scenes => ContentValidationTests.Scenes;
 

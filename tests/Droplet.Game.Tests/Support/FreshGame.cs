@@ -1,7 +1,5 @@
-using Droplet.Game.Progress;
+using Droplet.Game.Playthrough;
 using Droplet.Platform;
-using Orvane;
-using Orvane.Common;
 
 namespace Droplet.Game.Tests.Support;
 
@@ -16,7 +14,7 @@ internal sealed class FreshGame : IDisposable
     /// <summary>With a data folder of its own, removed at the end, unless one is given: a later run can then be started over the files of an earlier one.</summary>
     public FreshGame(float frameTime = HeadlessHost.DefaultFrameTime, string? dataPath = null)
     {
-        ResetStatics();
+        FreshStatics.Reset();
         _ownsDataFolder = dataPath is null;
         Host = new HeadlessHost(dataPath is null ? null : new EngineOptions { DataPath = dataPath, RandomSeed = 1 }, frameTime);
         Engine.Log.MessageReceived += (message, detail, kind) =>
@@ -73,18 +71,10 @@ internal sealed class FreshGame : IDisposable
         Host.Step(2);
     }
 
-    /// <summary>The game's statics, the toolkit's (container, JSON folder, event center) and the service locator, as a fresh process has them.</summary>
-    public static void ResetStatics()
-    {
-        GameStatics.ResetForTests();
-        ToolkitStatics.ResetForTests();
-        SingletonAutoMono<ServiceLocator>.ResetForTests();
-    }
-
     public void Dispose()
     {
         Host.Dispose();
-        ResetStatics();
+        FreshStatics.Reset();
         if (_ownsDataFolder && Directory.Exists(Engine.DataPath)) Directory.Delete(Engine.DataPath, recursive: true);
     }
 }

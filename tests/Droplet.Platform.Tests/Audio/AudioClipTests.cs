@@ -88,6 +88,22 @@ public class AudioClipTests : IDisposable
     }
 
     [Fact]
+    public void A_long_ogg_comes_at_once_with_its_whole_length_and_is_decoded_to_its_end_behind()
+    {
+        using (var probe = new HeadlessHost())
+            File.Copy(Path.Combine(probe.Engine.Resources.ContentRoot, "Audio", "Sample", "music.ogg"), Path.Combine(_content.Root, "long.ogg"));
+        using var host = _content.Host();
+
+        var clip = host.Engine.Resources.Load<AudioClip>("long")!;
+
+        // The sample scene's music: eight seconds of 22.05 kHz mono.
+        Assert.Equal((1, 22050, 176400), (clip.Channels, clip.SampleRate, clip.FrameCount));
+        var samples = clip.Samples.ToArray();
+        Assert.Equal(clip.FrameCount, clip.DecodedFrames);
+        Assert.Contains(samples[^22050..], s => Math.Abs((int)s) > 1000);
+    }
+
+    [Fact]
     public void A_broken_ogg_is_reported_and_loads_as_nothing()
     {
         File.WriteAllBytes(Path.Combine(_content.Root, "broken.ogg"), File.ReadAllBytes(Fixture("tone.ogg"))[..200]);

@@ -52,6 +52,38 @@ public class QueryTests : PhysicsFixture
         Assert.Empty(Platform.Physics.OverlapPointAll(Vector2.Zero));
     }
 
+    public static TheoryData<string, Action<Transform, Transform>> Ancestors => new()
+    {
+        { "its parent moved", static (parent, _) => parent.Position = new Vector3(5, 0, 0) },
+        { "its grandparent moved", static (_, grandparent) => grandparent.Position = new Vector3(5, 0, 0) },
+        { "its grandparent moved and turned half round", static (_, grandparent) => { grandparent.Position = new Vector3(5, 0, 0); grandparent.LocalEulerAngles = new Vector3(0, 0, 180); } },
+        { "its parent moved under an object far away", static (parent, _) => parent.SetParent(FarAway(), keepWorld: false) },
+    };
+
+    private static Transform FarAway()
+    {
+        var far = new SceneObject("Far").Transform;
+        far.Position = new Vector3(5, 0, 0);
+        return far;
+    }
+
+    [Theory]
+    [MemberData(nameof(Ancestors))]
+    public void A_static_collider_follows_whatever_moves_above_it_by_the_next_step(string change, Action<Transform, Transform> act)
+    {
+        var grandparent = new SceneObject("Grandparent").Transform;
+        var parent = new SceneObject("Parent").Transform;
+        parent.SetParent(grandparent, keepWorld: false);
+        Box("Box", Vector2.Zero, Vector2.One, parent: parent);
+        Host.Step();
+
+        act(parent, grandparent);
+        Host.Step();
+
+        Assert.True(Platform.Physics.OverlapPointAll(Vector2.Zero).Count == 0, $"{change}: still found at its old place");
+        Assert.Single(Platform.Physics.OverlapPointAll(new Vector2(5, 0)));
+    }
+
     [Fact]
     public void A_collider_on_a_laid_out_object_follows_its_anchored_position()
     {

@@ -1,8 +1,8 @@
 using System.Text.Json;
 
-namespace Droplet.Game.Tests.Playthrough;
+namespace Droplet.Game.Playthrough;
 
-internal enum RouteAction
+public enum RouteAction
 {
     Press,
     Release,
@@ -14,10 +14,10 @@ internal enum RouteAction
 }
 
 /// <summary>A conversation: who the drop must be beside, the answers to pick in order, and a text the plots must show.</summary>
-internal sealed record RouteTalk(string Character, IReadOnlyList<string> Answers, string? Said);
+public sealed record RouteTalk(string Character, IReadOnlyList<string> Answers, string? Said);
 
 /// <summary>One step of a route; <see cref="Frames"/> is the wait, or the most frames an "until" may take.</summary>
-internal sealed record RouteStep(string Where, RouteAction Action, int Key, int Frames, IReadOnlyDictionary<string, JsonElement>? Facts)
+public sealed record RouteStep(string Where, RouteAction Action, int Key, int Frames, IReadOnlyDictionary<string, JsonElement>? Facts)
 {
     public const int DefaultMaxFrames = 600;
 

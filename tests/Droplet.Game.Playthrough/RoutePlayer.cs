@@ -1,10 +1,10 @@
 using Droplet.Game.Flow;
 using Droplet.Platform;
 
-namespace Droplet.Game.Tests.Playthrough;
+namespace Droplet.Game.Playthrough;
 
 /// <summary>Plays a route on a headless host: keys pressed and released at frames, waits, and the facts checked on the way.</summary>
-internal sealed class RoutePlayer(HeadlessHost host)
+public sealed class RoutePlayer(HeadlessHost host)
 {
     public long FramesPlayed { get; private set; }
 

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Droplet.Platform;
 
-namespace Droplet.Game.Tests.Playthrough;
+namespace Droplet.Game.Playthrough;
 
 /// <summary>
 /// A scripted way through a scene, read from "&lt;scene&gt;.route.json" beside the scene file:
@@ -10,7 +10,7 @@ namespace Droplet.Game.Tests.Playthrough;
 /// "said": text }… ] }. Keys are written by name. A talk presses F beside the character, reads every
 /// line and picks the answers in order; "said" must appear in what the character's plots showed.
 /// </summary>
-internal sealed class Route
+public sealed class Route
 {
     private static readonly Dictionary<string, int> _keys = new()
     {

@@ -7,7 +7,7 @@ using Droplet.Game.Progress;
 using Droplet.Game.Story;
 using Droplet.Platform;
 
-namespace Droplet.Game.Tests.Playthrough;
+namespace Droplet.Game.Playthrough;
 
 /// <summary>
 /// The facts a route can wait for or expect, read from the running game. Numbers compare as

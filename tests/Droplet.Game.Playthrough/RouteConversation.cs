@@ -1,14 +1,14 @@
 using Droplet.Game.Story;
 using Droplet.Platform;
 
-namespace Droplet.Game.Tests.Playthrough;
+namespace Droplet.Game.Playthrough;
 
 /// <summary>
 /// Talks to the character beside the drop as a player would: F to start, Space through every line,
 /// and the route's answers picked from the choice buttons in order, until the plot lets go or hands
 /// over to a postcard or an ending screen.
 /// </summary>
-internal sealed class RouteConversation(HeadlessHost host)
+public sealed class RouteConversation(HeadlessHost host)
 {
     private const int MostPresses = 300;
 
