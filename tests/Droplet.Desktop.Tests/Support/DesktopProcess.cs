@@ -32,7 +32,7 @@ internal sealed class DesktopProcess : IDisposable
         {
             // As a player starts it from the repository, in a process group of its own (setsid
             // runs dotnet in place, so the group's id is this process's id).
-            var configuration = new DirectoryInfo(AppContext.BaseDirectory).Parent!.Name;
+            var configuration = BuildConfiguration();
             foreach (var argument in (string[])[dotnet, "run", "--project", Repository.DesktopProject, "--no-build", "-c", configuration, "--"])
                 start.ArgumentList.Add(argument);
         }
@@ -116,6 +116,14 @@ internal sealed class DesktopProcess : IDisposable
     {
         if (line is null) return;
         lock (_lock) _lines.Add(line);
+    }
+
+    /// <summary>The configuration these tests were built in: the folder under "bin" (bin/Debug/net10.0/…).</summary>
+    private static string BuildConfiguration()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir.Parent is { } parent; dir = parent)
+            if (parent.Name == "bin") return dir.Name;
+        throw new DirectoryNotFoundException($"No bin folder above {AppContext.BaseDirectory}.");
     }
 
     private static void Kill(int target, int signal)
