@@ -51,6 +51,9 @@ public sealed class Loading : Component
         Uncovering,
     }
 
+    /// <summary>True from a change's start until its screen has gone.</summary>
+    public static bool IsUnderWay => _inCharge is { IsAlive: true };
+
     /// <summary>Changes to the scene with this name behind a loading screen.</summary>
     public static void Run(string scene)
     {

@@ -4,7 +4,11 @@ using Orvane.Mvvm.UI;
 
 namespace Droplet.Game.Flow;
 
-/// <summary>On the pause panel of a play scene: fills the view model's cache, starts in play, and pauses when Escape (a pad's Start) is released.</summary>
+/// <summary>
+/// On the pause panel of a play scene: fills the view model's cache, starts in play, and pauses when
+/// Escape (a pad's Start) is released. Not while a scene change is under way: the pause would carry
+/// its stopped time into the next scene, which would come up frozen with no menu to resume it.
+/// </summary>
 public sealed class PausePanel : ObservablePanelMono<PausePanelViewModel>
 {
     public override PausePanelViewModel? Panel => ServiceLocator.Instance?.PausePanel;
@@ -20,6 +24,6 @@ public sealed class PausePanel : ObservablePanelMono<PausePanelViewModel>
 
     protected override void Update()
     {
-        if (Input.GetKeyUp(KeyCode.Escape)) Panel?.OnButtonClick(PausePanelViewModel.PauseButton);
+        if (Input.GetKeyUp(KeyCode.Escape) && !Loading.IsUnderWay) Panel?.OnButtonClick(PausePanelViewModel.PauseButton);
     }
 }

@@ -132,6 +132,20 @@ public class PausePanelTests : IDisposable
         _game.Step(3);
     }
 
+    [Fact]
+    public void Escape_while_a_scene_change_covers_the_screen_does_not_freeze_the_next_scene()
+    {
+        Loading.Run("Level2");
+        _game.Step(5);
+        Assert.True(Loading.IsUnderWay);
+        _game.Tap(KeyCode.Escape);
+
+        Assert.True(_game.Host.StepUntil(() => Scenes.ActiveScene.Name == "Level2" && !Loading.IsUnderWay, 1200));
+        _game.Step();
+        AssertPlaying();
+        Assert.Empty(_game.Errors);
+    }
+
     private static void AssertPaused()
     {
         Assert.Equal(0f, Time.TimeScale);
