@@ -52,15 +52,7 @@ internal sealed class AchievementFile
     {
         var seed = Resources.Load<TextAsset>(SeedResource)
             ?? throw new FileNotFoundException($"The text resource \"{SeedResource}\" is missing; the achievements cannot be seeded.");
-        using (var stream = new FileStream(SavingPath, FileMode.Create, FileAccess.Write, FileShare.None))
-        using (var writer = new StreamWriter(stream, _utf8WithMark))
-        {
-            writer.Write(seed.Text);
-            writer.Write(LineEnd);
-            writer.Flush();
-            stream.Flush(flushToDisk: true);
-        }
-        File.Move(SavingPath, FullPath, overwrite: true);
+        AtomicFile.WriteAllText(FullPath, seed.Text + LineEnd, _utf8WithMark, SavingPath);
     }
 
     /// <summary>

@@ -7,11 +7,12 @@ namespace Droplet.Platform;
 /// </summary>
 public static class AtomicFile
 {
-    public static void WriteAllText(string path, string text)
+    /// <summary>Writes the text in UTF-8 without a byte-order mark unless another encoding is given.</summary>
+    public static void WriteAllText(string path, string text, System.Text.Encoding? encoding = null, string? temporaryPath = null)
     {
-        var temporary = path + ".tmp";
+        var temporary = temporaryPath ?? path + ".tmp";
         using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-        using (var writer = new StreamWriter(stream))
+        using (var writer = encoding is null ? new StreamWriter(stream) : new StreamWriter(stream, encoding))
         {
             writer.Write(text);
             writer.Flush();
