@@ -14,6 +14,9 @@ internal enum CallbackMask
     FixedUpdate = 1,
     Update = 2,
     LateUpdate = 4,
+
+    /// <summary>Any of the trigger or collision callbacks; physics reports a contact only to components that listen.</summary>
+    Contacts = 8,
 }
 
 internal static class CallbackMasks
@@ -28,12 +31,21 @@ internal static class CallbackMasks
         if (Overrides(type, nameof(Component.FixedUpdate))) mask |= CallbackMask.FixedUpdate;
         if (Overrides(type, nameof(Component.Update))) mask |= CallbackMask.Update;
         if (Overrides(type, nameof(Component.LateUpdate))) mask |= CallbackMask.LateUpdate;
+        if (OverridesContacts(type)) mask |= CallbackMask.Contacts;
         return mask;
     }
 
-    private static bool Overrides(Type type, string name)
+    private static bool OverridesContacts(Type type) =>
+        Overrides(type, nameof(Component.OnTriggerEnter), typeof(Collider))
+        || Overrides(type, nameof(Component.OnTriggerStay), typeof(Collider))
+        || Overrides(type, nameof(Component.OnTriggerExit), typeof(Collider))
+        || Overrides(type, nameof(Component.OnCollisionEnter), typeof(Collision))
+        || Overrides(type, nameof(Component.OnCollisionStay), typeof(Collision))
+        || Overrides(type, nameof(Component.OnCollisionExit), typeof(Collision));
+
+    private static bool Overrides(Type type, string name, params Type[] parameters)
     {
-        var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, parameters);
         return method is not null && method.GetBaseDefinition().DeclaringType == typeof(Component)
             && method.DeclaringType != typeof(Component);
     }

@@ -68,6 +68,9 @@ public sealed partial class SceneObject
 
     internal List<Component> ComponentList => _components;
 
+    /// <summary>Whether a component that hears contacts was ever added; physics skips the many objects (tiles, walls) without one.</summary>
+    internal bool HasContactListeners { get; private set; }
+
     public void SetActive(bool active)
     {
         if (_activeSelf == active) return;
@@ -92,6 +95,11 @@ public sealed partial class SceneObject
         component.SceneObject = this;
         if (component is RectTransform layout) Transform.AttachLayout(layout);
         component.Callbacks = CallbackMasks.Of(component.GetType());
+        if (component.Callbacks.HasFlag(CallbackMask.Contacts) && !HasContactListeners)
+        {
+            HasContactListeners = true;
+            Engine.ContactListenersAdded(this);
+        }
         component.CreationIndex = Engine.NextCreationIndex();
         _components.Add(component);
         Engine.Lifecycle.Added(component);

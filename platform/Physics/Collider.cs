@@ -8,11 +8,21 @@ namespace Droplet.Platform;
 public abstract class Collider : Component
 {
     private bool _shapeChanged = true;
+    private bool _isTrigger;
 
     private protected Collider() { }
 
     /// <summary>A trigger reports contacts and stops nothing.</summary>
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            _isTrigger = value;
+            // The grid's copy is what sweeps read, so it changes with the flag, at once.
+            Grid?.Update(this);
+        }
+    }
 
     /// <summary>The world-space box as the object stands now, its parents' scale and rotation included.</summary>
     public Bounds Bounds => ComputeBounds();
@@ -55,8 +65,6 @@ public abstract class Collider : Component
     internal int GridIndex { get; set; }
 
     internal CellRange Cells { get; set; }
-
-    internal long QueryMark { get; set; }
 
     /// <summary>The world's sync this collider was last queued for a second look in.</summary>
     internal long SyncMark { get; set; }

@@ -45,6 +45,4 @@ public sealed class Collision
         _points[1] = second;
         _pointCount = count;
     }
-
-    internal void ClearContact() => _pointCount = 0;
 }

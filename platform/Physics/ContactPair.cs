@@ -2,41 +2,83 @@ using System.Numerics;
 
 namespace Droplet.Platform;
 
-/// <summary>A contact that lasts over steps, with the two sides' views; pooled by the world.</summary>
+/// <summary>
+/// A contact that lasts over steps, with the two sides' views; pooled by the world. Each step
+/// takes a snapshot of where the boxes meet; a side's <see cref="Collision"/> is filled from it
+/// only when someone on that side listens, since most contacts (a body on the ground) have no listener.
+/// </summary>
 internal sealed class ContactPair
 {
-    public Collider First { get; private set; } = null!;
+    private readonly Collision _forFirst = new();
+    private readonly Collision _forSecond = new();
+    private GridEntry _first;
+    private GridEntry _second;
+    private Vector2 _normal;
+    private Vector2 _from;
+    private Vector2 _to;
+    private int _pointCount;
 
-    public Collider Second { get; private set; } = null!;
+    public Collider First => _first.Collider;
+
+    public Collider Second => _second.Collider;
+
+    public long FirstIndex => _first.CreationIndex;
+
+    public long SecondIndex => _second.CreationIndex;
 
     public bool IsTrigger { get; private set; }
+
+    /// <summary>The first collider's own object, and whether anything on it hears contacts.</summary>
+    public SceneObject FirstObject => _first.Owner;
+
+    public bool FirstObjectListens => _first.OwnerListens;
+
+    public SceneObject SecondObject => _second.Owner;
+
+    public bool SecondObjectListens => _second.OwnerListens;
 
     /// <summary>The first collider's body's object when it is not the collider's own; it hears the reports too.</summary>
     public SceneObject? FirstBodyObject { get; private set; }
 
     public SceneObject? SecondBodyObject { get; private set; }
 
-    public Collision ForFirst { get; } = new();
-
-    public Collision ForSecond { get; } = new();
-
-    public void Begin(ContactCandidate found)
+    /// <summary>The first side's view, as the last step left the contact.</summary>
+    public Collision ForFirst
     {
-        First = found.First;
-        Second = found.Second;
-        IsTrigger = found.IsTrigger;
+        get
+        {
+            _forFirst.Set(First, Second, _second.Body);
+            _forFirst.SetContact(_normal, _from, _to, _pointCount);
+            return _forFirst;
+        }
     }
 
-    /// <summary>Takes this step's bodies and, for solids, where the boxes meet.</summary>
-    public void Refresh()
+    public Collision ForSecond
     {
-        FirstBodyObject = BodyObjectOf(First);
-        SecondBodyObject = BodyObjectOf(Second);
+        get
+        {
+            _forSecond.Set(Second, First, _first.Body);
+            _forSecond.SetContact(-_normal, _from, _to, _pointCount);
+            return _forSecond;
+        }
+    }
+
+    public void Begin(in ContactCandidate found)
+    {
+        IsTrigger = found.IsTrigger;
+        Refresh(found);
+    }
+
+    /// <summary>Takes this step's sides (boxes and bodies) and, for solids, where the boxes meet.</summary>
+    public void Refresh(in ContactCandidate found)
+    {
+        _first = found.First;
+        _second = found.Second;
+        FirstBodyObject = BodyObjectOf(_first);
+        SecondBodyObject = BodyObjectOf(_second);
         if (IsTrigger) return;
-        ForFirst.Set(First, Second, Second.Body);
-        ForSecond.Set(Second, First, First.Body);
-        var a = First.Box;
-        var b = Second.Box;
+        var a = _first.Box;
+        var b = _second.Box;
         var min = Vector2.Max(a.Min, b.Min);
         var max = Vector2.Min(a.Max, b.Max);
         var overlap = max - min;
@@ -55,16 +97,12 @@ internal sealed class ContactPair
         }
         var count = Vector2.Distance(from, to) > Physics.ContactOffset ? 2 : 1;
         if (count == 1) from = (from + to) * 0.5f;
-        ForFirst.SetContact(normal, from, to, count);
-        ForSecond.SetContact(-normal, from, to, count);
+        (_normal, _from, _to, _pointCount) = (normal, from, to, count);
     }
 
-    public void End()
-    {
-        ForFirst.ClearContact();
-        ForSecond.ClearContact();
-    }
+    /// <summary>An ended contact keeps its last normal and sides but no points.</summary>
+    public void End() => _pointCount = 0;
 
-    private static SceneObject? BodyObjectOf(Collider collider) =>
-        collider.Body is { } body && body.SceneObject != collider.SceneObject ? body.SceneObject : null;
+    private static SceneObject? BodyObjectOf(in GridEntry side) =>
+        side.Body is { } body && body.SceneObject != side.Owner ? body.SceneObject : null;
 }

@@ -13,5 +13,8 @@ public sealed partial class Engine
     /// <summary>Physics caches where static colliders stand; a changed transform tells it where to look again.</summary>
     internal void TransformStamped(Transform transform) => _physicsWorld?.TransformMoved(transform);
 
+    /// <summary>Physics keeps a copy of whether a collider's object hears contacts; it learns when that turns true.</summary>
+    internal void ContactListenersAdded(SceneObject sceneObject) => _physicsWorld?.ContactListenersAdded(sceneObject);
+
     partial void StepPhysics() => _physicsWorld?.Step(GameClock.FixedDelta);
 }

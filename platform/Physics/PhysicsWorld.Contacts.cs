@@ -5,9 +5,10 @@ namespace Droplet.Platform;
 
 internal sealed partial class PhysicsWorld
 {
-    private static readonly Comparison<ContactCandidate> _byKey = static (a, b) => ContactCandidate.CompareKeys(a.First, a.Second, b.First, b.Second);
+    private static readonly Comparison<ContactKey> _byKey = static (a, b) => ContactKey.Compare(a.First, a.Second, b.First, b.Second);
 
     private readonly List<ContactCandidate> _found = [];
+    private readonly List<ContactKey> _foundKeys = [];
     private readonly List<ContactPair> _ended = [];
     private readonly List<ContactPair> _begun = [];
     private readonly Stack<ContactPair> _sparePairs = new();
@@ -21,28 +22,32 @@ internal sealed partial class PhysicsWorld
     private void FindContacts()
     {
         _found.Clear();
+        _foundKeys.Clear();
         foreach (var body in _bodies)
         {
             if (!body.IsMoving || body.Colliders.Count == 0) continue;
             var around = body.Colliders[0].Box;
             foreach (var collider in body.Colliders) around = new Bounds(Vector2.Min(around.Min, collider.Box.Min), Vector2.Max(around.Max, collider.Box.Max));
-            Gather(around.Expanded(Physics.ContactOffset));
+            Gather(around.Expanded(Physics.ContactOffset), body);
             foreach (var collider in body.Colliders) FindContacts(collider, body);
         }
-        CollectionsMarshal.AsSpan(_found).Sort(_byKey);
+        CollectionsMarshal.AsSpan(_foundKeys).Sort(_byKey);
     }
 
     private void FindContacts(Collider collider, Rigidbody body)
     {
-        var box = collider.Box;
-        foreach (var other in _candidates)
+        var own = GridEntry.Of(collider);
+        var box = own.Box;
+        foreach (ref readonly var other in CollectionsMarshal.AsSpan(_candidates))
         {
             // Pairs of two moving bodies are found from the side created first.
-            if (other.Body == body || (other.IsMoving && other.CreationIndex < collider.CreationIndex)) continue;
+            if (other.Body == body || (other.IsMoving && other.CreationIndex < own.CreationIndex)) continue;
             var isTrigger = collider.IsTrigger || other.IsTrigger;
             if (!isTrigger && body.BodyType != BodyType.Dynamic && other.Body?.BodyType != BodyType.Dynamic) continue;
             if (!box.Touches(other.Box, Physics.ContactOffset)) continue;
-            _found.Add(ContactCandidate.Of(collider, other, isTrigger));
+            var found = ContactCandidate.Of(own, other, isTrigger);
+            _foundKeys.Add(new ContactKey(found.First.CreationIndex, found.Second.CreationIndex, _found.Count));
+            _found.Add(found);
         }
     }
 
@@ -52,33 +57,35 @@ internal sealed partial class PhysicsWorld
         _ended.Clear();
         _begun.Clear();
         _next.Clear();
-        int kept = 0, found = 0;
-        while (kept < _active.Count || found < _found.Count)
+        var found = CollectionsMarshal.AsSpan(_found);
+        var keys = CollectionsMarshal.AsSpan(_foundKeys);
+        int kept = 0, next = 0;
+        while (kept < _active.Count || next < keys.Length)
         {
             var order = kept == _active.Count ? 1
-                : found == _found.Count ? -1
-                : ContactCandidate.CompareKeys(_active[kept].First, _active[kept].Second, _found[found].First, _found[found].Second);
+                : next == keys.Length ? -1
+                : ContactKey.Compare(_active[kept].FirstIndex, _active[kept].SecondIndex, keys[next].First, keys[next].Second);
             if (order < 0)
             {
                 _ended.Add(_active[kept++]);
                 continue;
             }
+            ref readonly var now = ref found[keys[next++].Slot];
             if (order > 0)
             {
-                _next.Add(Begin(_found[found++]));
+                _next.Add(Begin(now));
                 continue;
             }
             var pair = _active[kept++];
-            var now = _found[found++];
             if (pair.IsTrigger != now.IsTrigger)
             {
                 _ended.Add(pair);
                 pair = Begin(now);
             }
+            else pair.Refresh(now);
             _next.Add(pair);
         }
         (_active, _next) = (_next, _active);
-        foreach (var pair in _active) pair.Refresh();
         foreach (var pair in _ended)
         {
             pair.End();
@@ -90,7 +97,7 @@ internal sealed partial class PhysicsWorld
         _ended.Clear();
     }
 
-    private ContactPair Begin(ContactCandidate found)
+    private ContactPair Begin(in ContactCandidate found)
     {
         var pair = _sparePairs.Count > 0 ? _sparePairs.Pop() : new ContactPair();
         pair.Begin(found);
@@ -100,25 +107,26 @@ internal sealed partial class PhysicsWorld
 
     private void Report(ContactPair pair, ContactPhase phase)
     {
-        Deliver(pair.First.SceneObject, pair, first: true, phase);
+        if (pair.FirstObjectListens) Deliver(pair.FirstObject, pair, first: true, phase);
         Deliver(pair.FirstBodyObject, pair, first: true, phase);
-        Deliver(pair.Second.SceneObject, pair, first: false, phase);
+        if (pair.SecondObjectListens) Deliver(pair.SecondObject, pair, first: false, phase);
         Deliver(pair.SecondBodyObject, pair, first: false, phase);
     }
 
     private void Deliver(SceneObject? receiver, ContactPair pair, bool first, ContactPhase phase)
     {
-        if (receiver is null || receiver.IsDestroyed) return;
+        if (receiver is null || receiver.IsDestroyed || !receiver.HasContactListeners) return;
         var components = receiver.ComponentList;
+        Collision? collision = null;
         // Components added by a callback are not started yet and wait for the next step.
         for (var i = 0; i < components.Count; i++)
         {
             var component = components[i];
-            if (!component.IsStarted || !component.IsActiveAndEnabled) continue;
+            if (!component.Callbacks.HasFlag(CallbackMask.Contacts) || !component.IsStarted || !component.IsActiveAndEnabled) continue;
             try
             {
                 if (pair.IsTrigger) CallTrigger(component, first ? pair.Second : pair.First, phase);
-                else CallCollision(component, first ? pair.ForFirst : pair.ForSecond, phase);
+                else CallCollision(component, collision ??= first ? pair.ForFirst : pair.ForSecond, phase);
             }
             catch (Exception ex)
             {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Droplet.Platform;
 
@@ -54,7 +55,7 @@ internal sealed partial class PhysicsWorld
         foreach (var collider in body.Colliders)
         {
             Reshape(collider);
-            _bodyGrid.Move(collider, collider.Box);
+            _bodyGrid.Update(collider);
         }
     }
 
@@ -73,7 +74,7 @@ internal sealed partial class PhysicsWorld
         {
             if (own.IsTrigger) continue;
             var box = own.Box;
-            foreach (var other in _candidates)
+            foreach (ref readonly var other in CollectionsMarshal.AsSpan(_candidates))
             {
                 if (other.IsTrigger || other.Body == body) continue;
                 var obstacle = other.Box;
@@ -101,7 +102,7 @@ internal sealed partial class PhysicsWorld
             any = true;
         }
         if (!any) return false;
-        Gather(new Bounds(around.Min + Vector2.Min(reach, Vector2.Zero), around.Max + Vector2.Max(reach, Vector2.Zero)).Expanded(Physics.ContactOffset));
+        Gather(new Bounds(around.Min + Vector2.Min(reach, Vector2.Zero), around.Max + Vector2.Max(reach, Vector2.Zero)).Expanded(Physics.ContactOffset), body);
         return true;
     }
 
@@ -118,25 +119,25 @@ internal sealed partial class PhysicsWorld
     /// </summary>
     private bool PushOut(Rigidbody body, ref Vector2 velocity)
     {
-        Collider? first = null;
+        var first = long.MaxValue;
         var push = Vector2.Zero;
         foreach (var own in body.Colliders)
         {
             if (own.IsTrigger) continue;
             var box = own.Box;
-            foreach (var other in _candidates)
+            foreach (ref readonly var other in CollectionsMarshal.AsSpan(_candidates))
             {
-                if (other.IsTrigger || other.Body == body || (first is not null && other.CreationIndex >= first.CreationIndex)) continue;
+                if (other.IsTrigger || other.Body == body || other.CreationIndex >= first) continue;
                 var obstacle = other.Box;
                 var depth = new Vector2(Overlap(box, obstacle, 0), Overlap(box, obstacle, 1));
                 if (depth.X <= Physics.ContactOffset || depth.Y <= Physics.ContactOffset) continue;
                 var axis = depth.X < depth.Y ? 0 : 1;
                 var away = Along(box.Center, axis) >= Along(obstacle.Center, axis) ? 1f : -1f;
-                first = other;
+                first = other.CreationIndex;
                 push = WithAxis(Vector2.Zero, axis, away * Along(depth, axis));
             }
         }
-        if (first is null) return false;
+        if (first == long.MaxValue) return false;
         Shift(body, push);
         if (push.X * velocity.X < 0f) velocity.X = 0f;
         if (push.Y * velocity.Y < 0f) velocity.Y = 0f;
@@ -149,7 +150,7 @@ internal sealed partial class PhysicsWorld
         foreach (var collider in body.Colliders)
         {
             collider.Box = collider.RelativeBox.Translated(body.WorldPosition);
-            _bodyGrid.Move(collider, collider.Box);
+            _bodyGrid.Update(collider);
         }
     }
 

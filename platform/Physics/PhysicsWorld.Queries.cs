@@ -9,8 +9,8 @@ internal sealed partial class PhysicsWorld
         Sync();
         Gather(new Bounds(point, point));
         var found = new List<Collider>();
-        foreach (var collider in _candidates)
-            if (OnLayers(collider, layerMask) && collider.Box.Contains(point)) found.Add(collider);
+        foreach (var candidate in _candidates)
+            if (OnLayers(candidate.Collider, layerMask) && candidate.Box.Contains(point)) found.Add(candidate.Collider);
         found.Sort(static (a, b) => a.CreationIndex.CompareTo(b.CreationIndex));
         return found;
     }
@@ -23,8 +23,8 @@ internal sealed partial class PhysicsWorld
         Gather(box.Expanded(Physics.ContactOffset));
         foreach (var other in _candidates)
         {
-            if (other == collider || (collider.Body is not null && other.Body == collider.Body)) continue;
-            if (OnLayers(other, layerMask) && box.Touches(other.Box, Physics.ContactOffset)) return true;
+            if (other.Collider == collider || (collider.Body is not null && other.Body == collider.Body)) continue;
+            if (OnLayers(other.Collider, layerMask) && box.Touches(other.Box, Physics.ContactOffset)) return true;
         }
         return false;
     }

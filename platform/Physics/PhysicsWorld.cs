@@ -19,13 +19,12 @@ internal sealed partial class PhysicsWorld(Engine engine)
     private readonly List<Rigidbody> _pendingBodies = [];
     private readonly SpatialGrid _staticGrid = new();
     private readonly SpatialGrid _bodyGrid = new();
-    private readonly List<Collider> _candidates = [];
+    private readonly List<GridEntry> _candidates = [];
     private readonly List<Transform> _movedTransforms = [];
     private readonly List<Collider> _staleStatics = [];
     private readonly List<Collider> _layoutStatics = [];
     private readonly List<Collider> _movingToPlace = [];
     private bool _attachmentsChanged;
-    private long _queryMark;
     private long _syncGeneration = 1;
 
     public Vector2 Gravity { get; set; } = DefaultGravity;
@@ -51,6 +50,12 @@ internal sealed partial class PhysicsWorld(Engine engine)
         if (transform.PhysicsMark == _syncGeneration) return;
         transform.PhysicsMark = _syncGeneration;
         _movedTransforms.Add(transform);
+    }
+
+    public void ContactListenersAdded(SceneObject sceneObject)
+    {
+        foreach (var component in sceneObject.ComponentList)
+            if (component is Collider { Grid: { } grid } collider) grid.Update(collider);
     }
 
     /// <summary>Called when a collider's own shape values change or it joins the world.</summary>
@@ -207,11 +212,11 @@ internal sealed partial class PhysicsWorld(Engine engine)
         Reshape(collider);
         if (!collider.IsMoving) TrackLayout(collider);
         var grid = collider.IsMoving ? _bodyGrid : _staticGrid;
-        if (collider.Grid == grid) grid.Move(collider, collider.Box);
+        if (collider.Grid == grid) grid.Update(collider);
         else
         {
             collider.Grid?.Remove(collider);
-            grid.Add(collider, collider.Box);
+            grid.Add(collider);
         }
     }
 
@@ -273,12 +278,14 @@ internal sealed partial class PhysicsWorld(Engine engine)
         list.Insert(low, item);
     }
 
-    /// <summary>Fills the candidate list with the colliders of both grids filed near the area, each once.</summary>
-    private void Gather(Bounds area)
+    /// <summary>
+    /// Fills the candidate list with the colliders of both grids filed near the area, each once.
+    /// A body asking keeps the static grid's answer, which rarely changes while it walks on.
+    /// </summary>
+    private void Gather(Bounds area, Rigidbody? asking = null)
     {
         _candidates.Clear();
-        var mark = ++_queryMark;
-        _staticGrid.Query(area, mark, _candidates);
-        _bodyGrid.Query(area, mark, _candidates);
+        _staticGrid.Query(area, _candidates, asking?.KeptStatics);
+        _bodyGrid.Query(area, _candidates);
     }
 }

@@ -44,6 +44,9 @@ public sealed class Rigidbody : Component
 
     internal bool IsMoving => _bodyType != BodyType.Static;
 
+    /// <summary>The static grid's last answer about the cells around this body.</summary>
+    internal KeptAnswer KeptStatics { get; } = new();
+
     /// <summary>This body's colliders in creation order.</summary>
     internal List<Collider> Colliders { get; } = [];
 

@@ -1,9 +1,13 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace Droplet.Platform;
 
 /// <summary>
-/// The broad phase: a uniform grid that files each collider's box under every cell it covers, so
-/// a query looks only at what is near. Boxes too large for the grid sit in a list that every query
-/// sees. Emptied cells go back to a pool, so a world in steady motion allocates nothing.
+/// The broad phase: a uniform grid that files a copy of each collider under every cell its box
+/// covers, so a query looks only at what is near and reads nothing but the cells. Boxes too large
+/// for the grid sit in a list that every query sees. Emptied cells give their storage back to a
+/// pool, so a world in steady motion allocates nothing.
 /// </summary>
 internal sealed class SpatialGrid
 {
@@ -11,21 +15,28 @@ internal sealed class SpatialGrid
     private const int MaxCellsPerBox = 512;
     private const int MaxCellsPerQuery = 1024;
 
-    private readonly Dictionary<long, List<Collider>> _cells = new(CellKeyComparer.Instance);
-    private readonly Stack<List<Collider>> _spareCells = new();
+    private const int FirstCellCapacity = 4;
+
+    private readonly Dictionary<long, Cell> _cells = new(CellKeyComparer.Instance);
+    private readonly Stack<GridEntry[]> _spareStorage = new();
     private readonly List<Collider> _oversized = [];
     private readonly List<Collider> _members = [];
 
-    public void Add(Collider collider, Bounds box)
+    // Counts every change to what any query could answer, so an answer kept for an area stays good while it holds.
+    private long _version;
+
+    public void Add(Collider collider)
     {
+        _version++;
         collider.Grid = this;
         collider.GridIndex = _members.Count;
         _members.Add(collider);
-        File(collider, CellRange.Of(box, CellSize));
+        File(collider, CellRange.Of(collider.Box, CellSize));
     }
 
     public void Remove(Collider collider)
     {
+        _version++;
         Unfile(collider);
         var last = _members[^1];
         _members[collider.GridIndex] = last;
@@ -34,39 +45,66 @@ internal sealed class SpatialGrid
         collider.Grid = null;
     }
 
-    public void Move(Collider collider, Bounds box)
+    /// <summary>Files the collider again after its box, body or trigger flag changed.</summary>
+    public void Update(Collider collider)
     {
-        var range = CellRange.Of(box, CellSize);
-        if (range == collider.Cells) return;
-        Unfile(collider);
-        File(collider, range);
-    }
-
-    /// <summary>Adds each collider filed near the area that carries no <paramref name="mark"/> yet, and marks it.</summary>
-    public void Query(Bounds area, long mark, List<Collider> results)
-    {
-        var range = CellRange.Of(area, CellSize);
-        if (range.CellCount > MaxCellsPerQuery)
+        _version++;
+        var range = CellRange.Of(collider.Box, CellSize);
+        if (range != collider.Cells || range.CellCount > MaxCellsPerBox)
         {
-            foreach (var collider in _members) Take(collider, mark, results);
+            Unfile(collider);
+            File(collider, range);
             return;
         }
-        foreach (var collider in _oversized) Take(collider, mark, results);
+        var entry = GridEntry.Of(collider);
+        for (var x = range.MinX; x <= range.MaxX; x++)
+            for (var y = range.MinY; y <= range.MaxY; y++)
+                CellAt(x, y).Replace(entry);
+    }
+
+    /// <summary>
+    /// Adds each collider filed near the area, once. With a <paramref name="kept"/> answer for the
+    /// same cells and no change to the grid since, that answer is used again: a body resting or
+    /// walking among still tiles asks about the same cells step after step.
+    /// </summary>
+    public void Query(Bounds area, List<GridEntry> results, KeptAnswer? kept = null)
+    {
+        var range = CellRange.Of(area, CellSize);
+        if (kept is not null && kept.Version == _version && kept.Range == range)
+        {
+            results.AddRange(CollectionsMarshal.AsSpan(kept.Entries));
+            return;
+        }
+        var start = results.Count;
+        Query(range, results);
+        if (kept is null) return;
+        kept.Entries.Clear();
+        kept.Entries.AddRange(CollectionsMarshal.AsSpan(results)[start..]);
+        kept.Range = range;
+        kept.Version = _version;
+    }
+
+    private void Query(CellRange range, List<GridEntry> results)
+    {
+        if (range.CellCount > MaxCellsPerQuery)
+        {
+            foreach (var collider in _members) results.Add(GridEntry.Of(collider));
+            return;
+        }
+        foreach (var collider in _oversized) results.Add(GridEntry.Of(collider));
         for (var x = range.MinX; x <= range.MaxX; x++)
         {
             for (var y = range.MinY; y <= range.MaxY; y++)
             {
-                if (!_cells.TryGetValue(Key(x, y), out var cell)) continue;
-                foreach (var collider in cell) Take(collider, mark, results);
+                ref var cell = ref CollectionsMarshal.GetValueRefOrNullRef(_cells, Key(x, y));
+                if (Unsafe.IsNullRef(ref cell)) continue;
+                foreach (ref readonly var entry in cell.Entries)
+                {
+                    // A box over several cells is taken only in the first of them that the area covers.
+                    if (x == Math.Max(entry.FirstCellX, range.MinX) && y == Math.Max(entry.FirstCellY, range.MinY)) results.Add(entry);
+                }
             }
         }
-    }
-
-    private static void Take(Collider collider, long mark, List<Collider> results)
-    {
-        if (collider.QueryMark == mark) return;
-        collider.QueryMark = mark;
-        results.Add(collider);
     }
 
     private void File(Collider collider, CellRange range)
@@ -77,17 +115,14 @@ internal sealed class SpatialGrid
             _oversized.Add(collider);
             return;
         }
+        var entry = GridEntry.Of(collider);
         for (var x = range.MinX; x <= range.MaxX; x++)
         {
             for (var y = range.MinY; y <= range.MaxY; y++)
             {
-                var key = Key(x, y);
-                if (!_cells.TryGetValue(key, out var cell))
-                {
-                    cell = _spareCells.Count > 0 ? _spareCells.Pop() : [];
-                    _cells.Add(key, cell);
-                }
-                cell.Add(collider);
+                ref var cell = ref CollectionsMarshal.GetValueRefOrAddDefault(_cells, Key(x, y), out var existed);
+                if (!existed) cell = new Cell(_spareStorage.Count > 0 ? _spareStorage.Pop() : new GridEntry[FirstCellCapacity]);
+                cell.Add(entry);
             }
         }
     }
@@ -104,17 +139,52 @@ internal sealed class SpatialGrid
         {
             for (var y = range.MinY; y <= range.MaxY; y++)
             {
-                var key = Key(x, y);
-                var cell = _cells[key];
-                cell.Remove(collider);
-                if (cell.Count > 0) continue;
-                _cells.Remove(key);
-                _spareCells.Push(cell);
+                ref var cell = ref CellAt(x, y);
+                if (cell.Remove(collider) > 0) continue;
+                _spareStorage.Push(cell.Storage);
+                _cells.Remove(Key(x, y));
             }
         }
     }
 
+    private ref Cell CellAt(int x, int y) => ref CollectionsMarshal.GetValueRefOrNullRef(_cells, Key(x, y));
+
     private static long Key(int x, int y) => ((long)x << 32) | (uint)y;
+
+    /// <summary>The copies filed under one cell, in filing order.</summary>
+    private struct Cell(GridEntry[] storage)
+    {
+        private GridEntry[] _entries = storage;
+        private int _count;
+
+        public readonly GridEntry[] Storage => _entries;
+
+        public readonly ReadOnlySpan<GridEntry> Entries => _entries.AsSpan(0, _count);
+
+        public void Add(GridEntry entry)
+        {
+            if (_count == _entries.Length) Array.Resize(ref _entries, _count * 2);
+            _entries[_count++] = entry;
+        }
+
+        public readonly void Replace(GridEntry entry) => _entries[IndexOf(entry.Collider)] = entry;
+
+        /// <summary>Answers how many are left.</summary>
+        public int Remove(Collider collider)
+        {
+            var index = IndexOf(collider);
+            Array.Copy(_entries, index + 1, _entries, index, _count - index - 1);
+            _entries[--_count] = default;
+            return _count;
+        }
+
+        private readonly int IndexOf(Collider collider)
+        {
+            for (var i = 0; i < _count; i++)
+                if (_entries[i].Collider == collider) return i;
+            throw new InvalidOperationException("The collider is not filed in this cell.");
+        }
+    }
 
     /// <summary>A long's own hash folds its halves together (x ^ y), which files whole diagonals of cells under one code.</summary>
     private sealed class CellKeyComparer : IEqualityComparer<long>
