@@ -17,8 +17,8 @@ internal sealed partial class PhysicsWorld(Engine engine)
     private readonly List<Rigidbody> _bodies = [];
     private readonly List<Collider> _pendingColliders = [];
     private readonly List<Rigidbody> _pendingBodies = [];
-    private readonly SpatialGrid _staticGrid = new();
-    private readonly SpatialGrid _bodyGrid = new();
+    private readonly SpatialGrid _staticGrid = new(keepsCopies: true);
+    private readonly SpatialGrid _bodyGrid = new(keepsCopies: false);
     private readonly List<GridEntry> _candidates = [];
     private readonly List<Transform> _movedTransforms = [];
     private readonly List<Collider> _staleStatics = [];

@@ -5,11 +5,13 @@ namespace Droplet.Platform;
 
 /// <summary>
 /// The broad phase: a uniform grid that files a copy of each collider under every cell its box
-/// covers, so a query looks only at what is near and reads nothing but the cells. Boxes too large
-/// for the grid sit in a list that every query sees. Emptied cells give their storage back to a
-/// pool, so a world in steady motion allocates nothing.
+/// covers, so a query looks only at what is near and reads nothing but the cells. A grid of moving
+/// colliders, whose boxes change every step, keeps only the colliders and reads them when asked;
+/// it is refiled only when a box crosses into other cells. Boxes too large for the grid sit in a
+/// list that every query sees. Emptied cells give their storage back to a pool, so a world in
+/// steady motion allocates nothing.
 /// </summary>
-internal sealed class SpatialGrid
+internal sealed class SpatialGrid(bool keepsCopies)
 {
     private const float CellSize = 4f;
     private const int MaxCellsPerBox = 512;
@@ -56,6 +58,7 @@ internal sealed class SpatialGrid
             File(collider, range);
             return;
         }
+        if (!keepsCopies) return;
         var entry = GridEntry.Of(collider);
         for (var x = range.MinX; x <= range.MaxX; x++)
             for (var y = range.MinY; y <= range.MaxY; y++)
@@ -101,7 +104,8 @@ internal sealed class SpatialGrid
                 foreach (ref readonly var entry in cell.Entries)
                 {
                     // A box over several cells is taken only in the first of them that the area covers.
-                    if (x == Math.Max(entry.FirstCellX, range.MinX) && y == Math.Max(entry.FirstCellY, range.MinY)) results.Add(entry);
+                    if (x != Math.Max(entry.FirstCellX, range.MinX) || y != Math.Max(entry.FirstCellY, range.MinY)) continue;
+                    results.Add(keepsCopies ? entry : GridEntry.Of(entry.Collider));
                 }
             }
         }
