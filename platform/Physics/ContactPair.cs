@@ -42,6 +42,9 @@ internal sealed class ContactPair
 
     public SceneObject? SecondBodyObject { get; private set; }
 
+    /// <summary>Whether anything on either side heard contacts at this step's refresh; a listener added later starts with the next step.</summary>
+    public bool IsHeard { get; private set; }
+
     /// <summary>The first side's view, as the last step left the contact.</summary>
     public Collision ForFirst
     {
@@ -76,6 +79,8 @@ internal sealed class ContactPair
         _second = found.Second;
         FirstBodyObject = BodyObjectOf(_first);
         SecondBodyObject = BodyObjectOf(_second);
+        IsHeard = _first.OwnerListens || _second.OwnerListens
+            || FirstBodyObject is { HasContactListeners: true } || SecondBodyObject is { HasContactListeners: true };
         if (IsTrigger) return;
         var a = _first.Box;
         var b = _second.Box;

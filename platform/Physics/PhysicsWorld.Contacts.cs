@@ -11,6 +11,7 @@ internal sealed partial class PhysicsWorld
     private readonly List<ContactKey> _foundKeys = [];
     private readonly List<ContactPair> _ended = [];
     private readonly List<ContactPair> _begun = [];
+    private readonly List<ContactPair> _heard = [];
     private readonly Stack<ContactPair> _sparePairs = new();
     private List<ContactPair> _active = [];
     private List<ContactPair> _next = [];
@@ -38,7 +39,7 @@ internal sealed partial class PhysicsWorld
     {
         var own = GridEntry.Of(collider);
         var box = own.Box;
-        foreach (ref readonly var other in CollectionsMarshal.AsSpan(_candidates))
+        foreach (ref readonly var other in Candidates)
         {
             // Pairs of two moving bodies are found from the side created first.
             if (other.Body == body || (other.IsMoving && other.CreationIndex < own.CreationIndex)) continue;
@@ -56,6 +57,7 @@ internal sealed partial class PhysicsWorld
     {
         _ended.Clear();
         _begun.Clear();
+        _heard.Clear();
         _next.Clear();
         var found = CollectionsMarshal.AsSpan(_found);
         var keys = CollectionsMarshal.AsSpan(_foundKeys);
@@ -73,7 +75,7 @@ internal sealed partial class PhysicsWorld
             ref readonly var now = ref found[keys[next++].Slot];
             if (order > 0)
             {
-                _next.Add(Begin(now));
+                Keep(Begin(now));
                 continue;
             }
             var pair = _active[kept++];
@@ -83,7 +85,7 @@ internal sealed partial class PhysicsWorld
                 pair = Begin(now);
             }
             else pair.Refresh(now);
-            _next.Add(pair);
+            Keep(pair);
         }
         (_active, _next) = (_next, _active);
         foreach (var pair in _ended)
@@ -92,9 +94,16 @@ internal sealed partial class PhysicsWorld
             Report(pair, ContactPhase.Exit);
         }
         foreach (var pair in _begun) Report(pair, ContactPhase.Enter);
-        foreach (var pair in _active) Report(pair, ContactPhase.Stay);
+        foreach (var pair in _heard) Report(pair, ContactPhase.Stay);
         foreach (var pair in _ended) _sparePairs.Push(pair);
         _ended.Clear();
+    }
+
+    /// <summary>Most contacts (a body on the ground) have no listener on either side, and their stays cost nothing more.</summary>
+    private void Keep(ContactPair pair)
+    {
+        _next.Add(pair);
+        if (pair.IsHeard) _heard.Add(pair);
     }
 
     private ContactPair Begin(in ContactCandidate found)

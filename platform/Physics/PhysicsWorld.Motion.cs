@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 
 namespace Droplet.Platform;
 
@@ -74,7 +73,7 @@ internal sealed partial class PhysicsWorld
         {
             if (own.IsTrigger) continue;
             var box = own.Box;
-            foreach (ref readonly var other in CollectionsMarshal.AsSpan(_candidates))
+            foreach (ref readonly var other in Candidates)
             {
                 if (other.IsTrigger || other.Body == body) continue;
                 var obstacle = other.Box;
@@ -125,7 +124,7 @@ internal sealed partial class PhysicsWorld
         {
             if (own.IsTrigger) continue;
             var box = own.Box;
-            foreach (ref readonly var other in CollectionsMarshal.AsSpan(_candidates))
+            foreach (ref readonly var other in Candidates)
             {
                 if (other.IsTrigger || other.Body == body || other.CreationIndex >= first) continue;
                 var obstacle = other.Box;

@@ -9,7 +9,7 @@ internal sealed partial class PhysicsWorld
         Sync();
         Gather(new Bounds(point, point));
         var found = new List<Collider>();
-        foreach (var candidate in _candidates)
+        foreach (ref readonly var candidate in Candidates)
             if (OnLayers(candidate.Collider, layerMask) && candidate.Box.Contains(point)) found.Add(candidate.Collider);
         found.Sort(static (a, b) => a.CreationIndex.CompareTo(b.CreationIndex));
         return found;
@@ -21,7 +21,7 @@ internal sealed partial class PhysicsWorld
         if (!collider.InWorld) return false;
         var box = collider.Box;
         Gather(box.Expanded(Physics.ContactOffset));
-        foreach (var other in _candidates)
+        foreach (ref readonly var other in Candidates)
         {
             if (other.Collider == collider || (collider.Body is not null && other.Body == collider.Body)) continue;
             if (OnLayers(other.Collider, layerMask) && box.Touches(other.Box, Physics.ContactOffset)) return true;

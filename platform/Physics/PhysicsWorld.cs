@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Droplet.Platform;
 
@@ -19,7 +20,9 @@ internal sealed partial class PhysicsWorld(Engine engine)
     private readonly List<Rigidbody> _pendingBodies = [];
     private readonly SpatialGrid _staticGrid = new(keepsCopies: true);
     private readonly SpatialGrid _bodyGrid = new(keepsCopies: false);
-    private readonly List<GridEntry> _candidates = [];
+    private readonly List<GridEntry> _freshStatics = [];
+    private readonly List<GridEntry> _nearBodies = [];
+    private List<GridEntry> _nearStatics = [];
     private readonly List<Transform> _movedTransforms = [];
     private readonly List<Collider> _staleStatics = [];
     private readonly List<Collider> _layoutStatics = [];
@@ -278,14 +281,27 @@ internal sealed partial class PhysicsWorld(Engine engine)
         list.Insert(low, item);
     }
 
+    /// <summary>What the last gather found.</summary>
+    private Nearby Candidates => new(CollectionsMarshal.AsSpan(_nearStatics), CollectionsMarshal.AsSpan(_nearBodies));
+
     /// <summary>
-    /// Fills the candidate list with the colliders of both grids filed near the area, each once.
-    /// A body asking keeps the static grid's answer, which rarely changes while it walks on.
+    /// Finds the colliders of both grids filed near the area, each once. A body asking keeps the
+    /// static grid's answer, which rarely changes while it walks on.
     /// </summary>
     private void Gather(Bounds area, Rigidbody? asking = null)
     {
-        _candidates.Clear();
-        _staticGrid.Query(area, _candidates, asking?.KeptStatics);
-        _bodyGrid.Query(area, _candidates);
+        if (asking is null)
+        {
+            _freshStatics.Clear();
+            _staticGrid.Query(area, _freshStatics);
+            _nearStatics = _freshStatics;
+        }
+        else
+        {
+            _staticGrid.Query(area, asking.KeptStatics);
+            _nearStatics = asking.KeptStatics.Entries;
+        }
+        _nearBodies.Clear();
+        _bodyGrid.Query(area, _nearBodies);
     }
 }

@@ -19,7 +19,7 @@ internal sealed class SpatialGrid(bool keepsCopies)
 
     private const int FirstCellCapacity = 4;
 
-    private readonly Dictionary<long, Cell> _cells = new(CellKeyComparer.Instance);
+    private readonly CellTable _cells = new();
     private readonly Stack<GridEntry[]> _spareStorage = new();
     private readonly List<Collider> _oversized = [];
     private readonly List<Collider> _members = [];
@@ -65,24 +65,20 @@ internal sealed class SpatialGrid(bool keepsCopies)
                 CellAt(x, y).Replace(entry);
     }
 
+    /// <summary>Adds each collider filed near the area, once.</summary>
+    public void Query(Bounds area, List<GridEntry> results) => Query(CellRange.Of(area, CellSize), results);
+
     /// <summary>
-    /// Adds each collider filed near the area, once. With a <paramref name="kept"/> answer for the
-    /// same cells and no change to the grid since, that answer is used again: a body resting or
-    /// walking among still tiles asks about the same cells step after step.
+    /// Brings the kept answer up to date with the area: one for the same cells with no change to
+    /// the grid since holds as it is, and a body resting or walking among still tiles asks about
+    /// the same cells step after step.
     /// </summary>
-    public void Query(Bounds area, List<GridEntry> results, KeptAnswer? kept = null)
+    public void Query(Bounds area, KeptAnswer kept)
     {
         var range = CellRange.Of(area, CellSize);
-        if (kept is not null && kept.Version == _version && kept.Range == range)
-        {
-            results.AddRange(CollectionsMarshal.AsSpan(kept.Entries));
-            return;
-        }
-        var start = results.Count;
-        Query(range, results);
-        if (kept is null) return;
+        if (kept.Version == _version && kept.Range == range) return;
         kept.Entries.Clear();
-        kept.Entries.AddRange(CollectionsMarshal.AsSpan(results)[start..]);
+        Query(range, kept.Entries);
         kept.Range = range;
         kept.Version = _version;
     }
@@ -99,7 +95,7 @@ internal sealed class SpatialGrid(bool keepsCopies)
         {
             for (var y = range.MinY; y <= range.MaxY; y++)
             {
-                ref var cell = ref CollectionsMarshal.GetValueRefOrNullRef(_cells, Key(x, y));
+                ref var cell = ref _cells.Find(Key(x, y));
                 if (Unsafe.IsNullRef(ref cell)) continue;
                 foreach (ref readonly var entry in cell.Entries)
                 {
@@ -124,8 +120,8 @@ internal sealed class SpatialGrid(bool keepsCopies)
         {
             for (var y = range.MinY; y <= range.MaxY; y++)
             {
-                ref var cell = ref CollectionsMarshal.GetValueRefOrAddDefault(_cells, Key(x, y), out var existed);
-                if (!existed) cell = new Cell(_spareStorage.Count > 0 ? _spareStorage.Pop() : new GridEntry[FirstCellCapacity]);
+                ref var cell = ref _cells.FindOrAdd(Key(x, y), out var existed);
+                if (!existed) cell = new GridCell(_spareStorage.Count > 0 ? _spareStorage.Pop() : new GridEntry[FirstCellCapacity]);
                 cell.Add(entry);
             }
         }
@@ -151,55 +147,7 @@ internal sealed class SpatialGrid(bool keepsCopies)
         }
     }
 
-    private ref Cell CellAt(int x, int y) => ref CollectionsMarshal.GetValueRefOrNullRef(_cells, Key(x, y));
+    private ref GridCell CellAt(int x, int y) => ref _cells.Find(Key(x, y));
 
     private static long Key(int x, int y) => ((long)x << 32) | (uint)y;
-
-    /// <summary>The copies filed under one cell, in filing order.</summary>
-    private struct Cell(GridEntry[] storage)
-    {
-        private GridEntry[] _entries = storage;
-        private int _count;
-
-        public readonly GridEntry[] Storage => _entries;
-
-        public readonly ReadOnlySpan<GridEntry> Entries => _entries.AsSpan(0, _count);
-
-        public void Add(GridEntry entry)
-        {
-            if (_count == _entries.Length) Array.Resize(ref _entries, _count * 2);
-            _entries[_count++] = entry;
-        }
-
-        public readonly void Replace(GridEntry entry) => _entries[IndexOf(entry.Collider)] = entry;
-
-        /// <summary>Answers how many are left.</summary>
-        public int Remove(Collider collider)
-        {
-            var index = IndexOf(collider);
-            Array.Copy(_entries, index + 1, _entries, index, _count - index - 1);
-            _entries[--_count] = default;
-            return _count;
-        }
-
-        private readonly int IndexOf(Collider collider)
-        {
-            for (var i = 0; i < _count; i++)
-                if (_entries[i].Collider == collider) return i;
-            throw new InvalidOperationException("The collider is not filed in this cell.");
-        }
-    }
-
-    /// <summary>A long's own hash folds its halves together (x ^ y), which files whole diagonals of cells under one code.</summary>
-    private sealed class CellKeyComparer : IEqualityComparer<long>
-    {
-        public static readonly CellKeyComparer Instance = new();
-
-        // 2^64 divided by the golden ratio: multiplying by it spreads neighbouring keys over the high bits.
-        private const ulong Spread = 0x9E3779B97F4A7C15;
-
-        public bool Equals(long x, long y) => x == y;
-
-        public int GetHashCode(long key) => (int)(((ulong)key * Spread) >> 32);
-    }
 }
