@@ -97,18 +97,18 @@ public sealed class Transform
     /// <summary>The product of the scales up the chain (rotation ignored), as 2D boxes need it.</summary>
     public Vector3 LossyScale => Parent is null ? LocalScale : LocalScale * Parent.LossyScale;
 
-    /// <summary>
-    /// When the local values or the parent last changed, on the engine's one clock for all its
-    /// transforms: a box whose chain holds no stamp newer than the one it remembers has not moved,
-    /// so physics skips it. A layout moves its object without telling the transform, so a laid-out
-    /// one always reads as changed just now.
-    /// </summary>
     /// <summary>Whether a rect transform lays this object out.</summary>
     internal bool HasLayout => _layout is { IsDestroyed: false };
 
     /// <summary>The physics sync in which this transform was last reported as moved.</summary>
     internal long PhysicsMark { get; set; }
 
+    /// <summary>
+    /// When the local values or the parent last changed, on the engine's one clock for all its
+    /// transforms: a box whose chain holds no stamp newer than the one it remembers has not moved,
+    /// so physics skips it. A layout moves its object without telling the transform, so a laid-out
+    /// one always reads as changed just now.
+    /// </summary>
     internal long ChangeStamp => _layout is { IsDestroyed: false } ? SceneObject.Engine.NextTransformStamp() : _changeStamp;
 
     public Matrix4x4 LocalToWorld
