@@ -202,6 +202,31 @@ public class ContactTests : PhysicsFixture
         Assert.Equal([$"{frame} Drop.OnCollisionExit(Left)", $"{frame} Drop.OnCollisionStay(Right)"], Journal.Where(line => line.StartsWith(frame + " ", StringComparison.Ordinal)));
     }
 
+    /// <summary>
+    /// Nobody hears the contact at first, so physics keeps no report for either side; a listener
+    /// added to the floor later must still get the whole report, from the next step to the exit.
+    /// </summary>
+    [Fact]
+    public void A_listener_added_to_the_floor_under_a_resting_body_hears_the_contact_from_the_next_step_to_its_exit()
+    {
+        var floor = Box("Floor", new Vector2(0, -0.5f), new Vector2(4, 1));
+        var drop = Body("Drop", new Vector2(0, 0.5f), Vector2.One);
+        Host.Step(5);
+
+        var floorHears = Listen(floor.SceneObject);
+        Host.Step(2);
+        drop.Transform.Position = new Vector3(10, 0.5f, 0);
+        Host.Step();
+
+        Assert.Equal(["6 Floor.OnCollisionStay(Drop)", "7 Floor.OnCollisionStay(Drop)", "8 Floor.OnCollisionExit(Drop)"], Journal);
+        var stay = floorHears.Collisions[0];
+        Assert.Equal((drop.GetComponent<BoxCollider>()!, drop, floor, new Vector2(0, -1)), (stay.Other, stay.OtherBody, stay.Own, stay.Normal));
+        AssertPoints([new Vector2(-0.5f, 0), new Vector2(0.5f, 0)], stay.Contacts);
+        var exit = floorHears.Collisions[2];
+        Assert.Equal((drop.GetComponent<BoxCollider>()!, new Vector2(0, -1)), (exit.Other, exit.Normal));
+        Assert.Empty(exit.Contacts);
+    }
+
     [Fact]
     public void A_handler_that_throws_is_logged_and_the_other_components_still_hear()
     {

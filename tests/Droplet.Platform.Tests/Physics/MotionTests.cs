@@ -115,6 +115,29 @@ public class MotionTests : PhysicsFixture
         Assert.Equal(expected.Y * Step, body.Transform.Position.Y, 5);
     }
 
+    /// <summary>The broad phase keeps its own copy of each wall; the flag must reach it at once, both ways.</summary>
+    [Fact]
+    public void A_wall_turned_trigger_lets_a_waiting_body_through_and_turned_solid_again_stops_the_next()
+    {
+        var wall = Box("Wall", new Vector2(2, 0), new Vector2(1, 4));
+        var first = Body("First", Vector2.Zero, Vector2.One, gravityScale: 0f);
+        first.Velocity = new Vector2(5, 0);
+        Host.Step(30);
+        Assert.Equal(1f, first.Transform.Position.X, 3);
+
+        wall.IsTrigger = true;
+        first.Velocity = new Vector2(5, 0);
+        Host.Step(30);
+        Assert.True(first.Transform.Position.X > 3f);
+
+        wall.IsTrigger = false;
+        var second = Body("Second", new Vector2(0, 3), Vector2.One, gravityScale: 0f);
+        second.Transform.Position = new Vector3(0, 1.4f, 0);
+        second.Velocity = new Vector2(5, 0);
+        Host.Step(30);
+        Assert.Equal(1f, second.Transform.Position.X, 3);
+    }
+
     [Fact]
     public void A_kinematic_body_follows_its_velocity_through_solids_and_dynamic_bodies_stop_at_it()
     {
