@@ -153,9 +153,16 @@ internal sealed partial class PhysicsWorld
         }
     }
 
-    private static void WritePose(Rigidbody body)
+    /// <summary>
+    /// A static collider at or below a moving body's transform needs a static body nearer to it,
+    /// so while the last sync saw none, physics' own writes need no second look; a body turning
+    /// static makes the next sync place every collider anyway.
+    /// </summary>
+    private void WritePose(Rigidbody body)
     {
+        if (!_hasStaticBody) _skippedPoseWrite = body.Transform;
         body.Transform.Position = new Vector3(body.WorldPosition, body.WorldDepth);
+        _skippedPoseWrite = null;
         body.PoseStamp = ChainStamp(body.Transform, null);
     }
 

@@ -28,6 +28,8 @@ internal sealed partial class PhysicsWorld(Engine engine)
     private readonly List<Collider> _layoutStatics = [];
     private readonly List<Collider> _movingToPlace = [];
     private bool _attachmentsChanged;
+    private bool _hasStaticBody;
+    private Transform? _skippedPoseWrite;
     private long _syncGeneration = 1;
 
     public Vector2 Gravity { get; set; } = DefaultGravity;
@@ -50,6 +52,7 @@ internal sealed partial class PhysicsWorld(Engine engine)
     /// <summary>Called whenever a transform changes; the next sync looks again at the static colliders at and below it.</summary>
     public void TransformMoved(Transform transform)
     {
+        if (transform == _skippedPoseWrite) return;
         if (transform.PhysicsMark == _syncGeneration) return;
         transform.PhysicsMark = _syncGeneration;
         _movedTransforms.Add(transform);
@@ -76,8 +79,10 @@ internal sealed partial class PhysicsWorld(Engine engine)
     public void Sync()
     {
         ApplyPending();
+        _hasStaticBody = false;
         foreach (var body in _bodies)
         {
+            if (body.BodyType == BodyType.Static) _hasStaticBody = true;
             if (body.TypeChanged)
             {
                 body.TypeChanged = false;
