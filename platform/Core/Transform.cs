@@ -103,6 +103,9 @@ public sealed class Transform
     /// <summary>The physics sync in which this transform was last reported as moved.</summary>
     internal long PhysicsMark { get; set; }
 
+    /// <summary>The physics sync that last found a moving body on this transform.</summary>
+    internal long PhysicsBodyMark { get; set; }
+
     /// <summary>
     /// When the local values or the parent last changed, on the engine's one clock for all its
     /// transforms: a box whose chain holds no stamp newer than the one it remembers has not moved,

@@ -10,13 +10,19 @@ internal sealed partial class PhysicsWorld
     /// <summary>Kinematic bodies first, so what they carry is in place before the dynamic bodies sweep.</summary>
     private void Move(float deltaTime)
     {
-        for (var i = 0; i < _bodies.Count; i++)
-            if (_bodies[i].BodyType == BodyType.Kinematic) MoveKinematic(_bodies[i], deltaTime);
+        foreach (var body in _kinematicBodies) MoveKinematic(body, deltaTime);
         for (var i = 0; i < _bodies.Count; i++)
             if (_bodies[i].BodyType == BodyType.Dynamic) MoveDynamic(_bodies[i], deltaTime);
         // A body carried by one that moved after it.
-        for (var i = 0; i < _bodies.Count; i++)
-            if (_bodies[i].IsMoving) FollowCarrier(_bodies[i]);
+        if (_followAll)
+        {
+            for (var i = 0; i < _bodies.Count; i++)
+                if (_bodies[i].IsMoving) FollowCarrier(_bodies[i]);
+        }
+        else
+        {
+            foreach (var body in _carriedBodies) FollowCarrier(body);
+        }
     }
 
     private void MoveKinematic(Rigidbody body, float deltaTime)
@@ -31,7 +37,7 @@ internal sealed partial class PhysicsWorld
     /// <summary>Gravity, then a push out of anything the body was put into, then a swept move along x and one along y.</summary>
     private void MoveDynamic(Rigidbody body, float deltaTime)
     {
-        FollowCarrier(body);
+        if (_followAll || body.MayBeCarried) FollowCarrier(body);
         var start = body.WorldPosition;
         var velocity = body.Velocity + Gravity * (body.GravityScale * deltaTime);
         // One gather covers the whole move; a push-out shifts the body, so it gathers again.

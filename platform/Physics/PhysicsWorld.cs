@@ -27,6 +27,9 @@ internal sealed partial class PhysicsWorld(Engine engine)
     private readonly List<Collider> _staleStatics = [];
     private readonly List<Collider> _layoutStatics = [];
     private readonly List<Collider> _movingToPlace = [];
+    private readonly List<Rigidbody> _kinematicBodies = [];
+    private readonly List<Rigidbody> _carriedBodies = [];
+    private bool _followAll;
     private bool _attachmentsChanged;
     private bool _hasStaticBody;
     private Transform? _skippedPoseWrite;
@@ -75,20 +78,29 @@ internal sealed partial class PhysicsWorld(Engine engine)
         ReportContacts();
     }
 
-    /// <summary>Brings membership, attachments and cached boxes up to date with the scene.</summary>
+    /// <summary>
+    /// Brings membership, attachments and cached boxes up to date with the scene. The one pass over
+    /// the bodies also sorts out the few that the move looks at again: the kinematic ones and those
+    /// that something else may carry.
+    /// </summary>
     public void Sync()
     {
         ApplyPending();
         _hasStaticBody = false;
+        _followAll = false;
+        _kinematicBodies.Clear();
+        _carriedBodies.Clear();
+        _movingToPlace.Clear();
         foreach (var body in _bodies)
         {
-            if (body.BodyType == BodyType.Static) _hasStaticBody = true;
             if (body.TypeChanged)
             {
                 body.TypeChanged = false;
                 _attachmentsChanged = true;
             }
-            if (SyncPose(body)) body.PoseChanged = true;
+            var poseChanged = SyncPose(body);
+            if (body.BodyType == BodyType.Static) _hasStaticBody = true;
+            else SortMoving(body, poseChanged);
         }
         if (_attachmentsChanged)
         {
@@ -96,27 +108,32 @@ internal sealed partial class PhysicsWorld(Engine engine)
         }
         else
         {
-            PlaceMovingColliders();
+            foreach (var collider in _movingToPlace) Place(collider);
             PlaceStaleStatics();
         }
-        foreach (var body in _bodies) body.PoseChanged = false;
         _attachmentsChanged = false;
         _movedTransforms.Clear();
         _staleStatics.Clear();
         _syncGeneration++;
     }
 
-    /// <summary>A moving body's colliders follow it every step; they are few beside the statics.</summary>
-    private void PlaceMovingColliders()
+    /// <summary>
+    /// A moving body's colliders follow it every step; they are few beside the statics. A body on
+    /// a root transform of its own and without a layout is moved by nothing but its own step, so
+    /// only the others need a second look after a carrier moves; two bodies on one transform move
+    /// each other, and then every body gets one.
+    /// </summary>
+    private void SortMoving(Rigidbody body, bool poseChanged)
     {
-        _movingToPlace.Clear();
-        foreach (var body in _bodies)
-        {
-            if (!body.IsMoving) continue;
-            foreach (var collider in body.Colliders)
-                if (collider.ShapeChanged || body.PoseChanged || StampOf(collider) != collider.Stamp) _movingToPlace.Add(collider);
-        }
-        foreach (var collider in _movingToPlace) Place(collider);
+        if (body.BodyType == BodyType.Kinematic) _kinematicBodies.Add(body);
+        var transform = body.Transform;
+        if (transform.PhysicsBodyMark == _syncGeneration) _followAll = true;
+        transform.PhysicsBodyMark = _syncGeneration;
+        body.MayBeCarried = transform.Parent is not null || transform.HasLayout;
+        if (body.MayBeCarried) _carriedBodies.Add(body);
+        if (_attachmentsChanged) return;
+        foreach (var collider in body.Colliders)
+            if (collider.ShapeChanged || poseChanged || StampOf(collider) != collider.Stamp) _movingToPlace.Add(collider);
     }
 
     /// <summary>

@@ -40,7 +40,8 @@ public sealed class Rigidbody : Component
 
     internal long PoseStamp { get; set; } = -1;
 
-    internal bool PoseChanged { get; set; }
+    /// <summary>Whether, at the last sync, anything but this body's own step could move its transform.</summary>
+    internal bool MayBeCarried { get; set; }
 
     internal bool IsMoving => _bodyType != BodyType.Static;
 
