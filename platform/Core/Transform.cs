@@ -9,6 +9,8 @@ namespace Droplet.Platform;
 public sealed class Transform
 {
     private readonly List<Transform> _children = [];
+    // Kept here so a move stamps without reaching into the object, which physics would otherwise touch for every body it moves.
+    private readonly Engine _engine;
     private Vector3 _localPosition;
     private Vector3 _localEulerAngles;
     private Vector3 _localScale = Vector3.One;
@@ -18,6 +20,7 @@ public sealed class Transform
     internal Transform(SceneObject sceneObject)
     {
         SceneObject = sceneObject;
+        _engine = sceneObject.Engine;
         Stamp();
     }
 
@@ -210,9 +213,8 @@ public sealed class Transform
 
     private void Stamp()
     {
-        var engine = SceneObject.Engine;
-        _changeStamp = engine.NextTransformStamp();
-        engine.TransformStamped(this);
+        _changeStamp = _engine.NextTransformStamp();
+        _engine.TransformStamped(this);
     }
 
     private static float Divide(float value, float by) => by == 0 ? value : value / by;

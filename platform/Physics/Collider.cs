@@ -66,6 +66,13 @@ public abstract class Collider : Component
 
     internal CellRange Cells { get; set; }
 
+    /// <summary>
+    /// Whether anything on this collider's object hears contacts, as its grid last filed it. An
+    /// object only ever gains listeners, and the world hears of it, so the grid reads its own copy
+    /// instead of reaching into the object at every query.
+    /// </summary>
+    internal bool OwnerListens { get; set; }
+
     /// <summary>The world's sync this collider was last queued for a second look in.</summary>
     internal long SyncMark { get; set; }
 

@@ -13,7 +13,6 @@ internal readonly record struct GridEntry(
 
     public static GridEntry Of(Collider collider)
     {
-        var owner = collider.SceneObject;
-        return new(collider, collider.Box, collider.Body, owner, collider.CreationIndex, collider.IsTrigger, owner.HasContactListeners, collider.Cells.MinX, collider.Cells.MinY);
+        return new(collider, collider.Box, collider.Body, collider.SceneObject, collider.CreationIndex, collider.IsTrigger, collider.OwnerListens, collider.Cells.MinX, collider.Cells.MinY);
     }
 }

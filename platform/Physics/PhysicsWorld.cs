@@ -64,7 +64,11 @@ internal sealed partial class PhysicsWorld(Engine engine)
     public void ContactListenersAdded(SceneObject sceneObject)
     {
         foreach (var component in sceneObject.ComponentList)
-            if (component is Collider { Grid: { } grid } collider) grid.Update(collider);
+        {
+            if (component is not Collider collider) continue;
+            collider.OwnerListens = true;
+            collider.Grid?.Update(collider);
+        }
     }
 
     /// <summary>Called when a collider's own shape values change or it joins the world.</summary>

@@ -110,6 +110,7 @@ internal sealed class SpatialGrid(bool keepsCopies)
     private void File(Collider collider, CellRange range)
     {
         collider.Cells = range;
+        collider.OwnerListens = collider.SceneObject.HasContactListeners;
         if (range.CellCount > MaxCellsPerBox)
         {
             _oversized.Add(collider);
