@@ -77,8 +77,8 @@ internal sealed class ContactPair
     {
         _first = found.First;
         _second = found.Second;
-        FirstBodyObject = BodyObjectOf(_first);
-        SecondBodyObject = BodyObjectOf(_second);
+        FirstBodyObject = found.FirstBodyObject;
+        SecondBodyObject = found.SecondBodyObject;
         IsHeard = _first.OwnerListens || _second.OwnerListens
             || FirstBodyObject is { HasContactListeners: true } || SecondBodyObject is { HasContactListeners: true };
         if (IsTrigger) return;
@@ -107,7 +107,4 @@ internal sealed class ContactPair
 
     /// <summary>An ended contact keeps its last normal and sides but no points.</summary>
     public void End() => _pointCount = 0;
-
-    private static SceneObject? BodyObjectOf(in GridEntry side) =>
-        side.Body is { } body && body.SceneObject != side.Owner ? body.SceneObject : null;
 }

@@ -38,6 +38,7 @@ internal sealed partial class PhysicsWorld
     private void FindContacts(Collider collider, Rigidbody body)
     {
         var own = GridEntry.Of(collider);
+        var ownBodyObject = ContactCandidate.BodyObjectOf(own);
         var box = own.Box;
         foreach (ref readonly var other in Candidates)
         {
@@ -46,7 +47,7 @@ internal sealed partial class PhysicsWorld
             var isTrigger = collider.IsTrigger || other.IsTrigger;
             if (!isTrigger && body.BodyType != BodyType.Dynamic && other.Body?.BodyType != BodyType.Dynamic) continue;
             if (!box.Touches(other.Box, Physics.ContactOffset)) continue;
-            var found = ContactCandidate.Of(own, other, isTrigger);
+            var found = ContactCandidate.Of(own, ownBodyObject, other, ContactCandidate.BodyObjectOf(other), isTrigger);
             _foundKeys.Add(new ContactKey(found.First.CreationIndex, found.Second.CreationIndex, _found.Count));
             _found.Add(found);
         }
