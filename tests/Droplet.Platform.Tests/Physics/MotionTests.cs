@@ -231,6 +231,44 @@ public class MotionTests : PhysicsFixture
         Assert.Equal(0f, body.Velocity.Y);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_static_body_below_a_moving_one_goes_where_physics_moves_its_parent(bool turnedStaticLater)
+    {
+        var cart = Body("Cart", Vector2.Zero, Vector2.One, gravityScale: 0f);
+        cart.Velocity = new Vector2(2, 0);
+        var shelf = Box("Shelf", new Vector2(0, 2), Vector2.One, parent: cart.Transform);
+        var shelfBody = shelf.SceneObject.AddComponent<Rigidbody>();
+        shelfBody.BodyType = turnedStaticLater ? BodyType.Kinematic : BodyType.Static;
+        Host.Step(10);
+        shelfBody.BodyType = BodyType.Static;
+
+        Host.Step(40);
+
+        Assert.Equal(2f, cart.Transform.Position.X, 4);
+        Assert.Contains(shelf, Platform.Physics.OverlapPointAll(new Vector2(2.4f, 2f)));
+        Assert.DoesNotContain(shelf, Platform.Physics.OverlapPointAll(new Vector2(0.6f, 2f)));
+    }
+
+    [Fact]
+    public void Two_bodies_on_one_object_each_move_it_from_where_the_other_left_it()
+    {
+        Box("Floor", new Vector2(0, -0.5f), new Vector2(40, 1));
+        var falling = Body("Drop", new Vector2(0, 2), Vector2.One);
+        var pushing = falling.SceneObject.AddComponent<Rigidbody>();
+        pushing.GravityScale = 0f;
+
+        for (var i = 0; i < 100; i++)
+        {
+            pushing.Velocity = new Vector2(1, 0);
+            Host.Step();
+        }
+
+        Assert.Equal(2f, falling.Transform.Position.X, 3);
+        Assert.Equal(0f, Bottom(falling), 4);
+    }
+
     [Fact]
     public void Results_do_not_depend_on_what_the_world_held_before()
     {
