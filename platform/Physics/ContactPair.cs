@@ -1,46 +1,46 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Droplet.Platform;
 
 /// <summary>
-/// A contact that lasts over steps, with the two sides' views; pooled by the world. Each step
-/// takes a snapshot of where the boxes meet; a side's <see cref="Collision"/> is filled from it
-/// only when someone on that side listens, since most contacts (a body on the ground) have no listener.
+/// A contact that lasts over steps; pooled by the world. Its two sides stay in the list of the
+/// step that last found it, which the world keeps until the step after, so a step writes no more
+/// than a line of each of its thousands of contacts. Where the boxes meet is worked out from those
+/// sides, and a side's <see cref="Collision"/> filled, only when someone on that side listens,
+/// since most contacts (a body on the ground) have no listener.
 /// </summary>
 internal sealed class ContactPair
 {
     private readonly Collision _forFirst = new();
     private readonly Collision _forSecond = new();
-    private GridEntry _first;
-    private GridEntry _second;
-    private Vector2 _normal;
-    private Vector2 _from;
-    private Vector2 _to;
-    private int _pointCount;
+    private List<ContactCandidate> _foundIn = null!;
+    private int _slot;
+    private bool _ended;
 
-    public Collider First => _first.Collider;
+    public long FirstIndex { get; private set; }
 
-    public Collider Second => _second.Collider;
-
-    public long FirstIndex => _first.CreationIndex;
-
-    public long SecondIndex => _second.CreationIndex;
+    public long SecondIndex { get; private set; }
 
     public bool IsTrigger { get; private set; }
 
+    public Collider First => Sides.First.Collider;
+
+    public Collider Second => Sides.Second.Collider;
+
     /// <summary>The first collider's own object, and whether anything on it hears contacts.</summary>
-    public SceneObject FirstObject => _first.Owner;
+    public SceneObject FirstObject => Sides.First.Owner;
 
-    public bool FirstObjectListens => _first.OwnerListens;
+    public bool FirstObjectListens => Sides.First.OwnerListens;
 
-    public SceneObject SecondObject => _second.Owner;
+    public SceneObject SecondObject => Sides.Second.Owner;
 
-    public bool SecondObjectListens => _second.OwnerListens;
+    public bool SecondObjectListens => Sides.Second.OwnerListens;
 
     /// <summary>The first collider's body's object when it is not the collider's own; it hears the reports too.</summary>
-    public SceneObject? FirstBodyObject { get; private set; }
+    public SceneObject? FirstBodyObject => Sides.FirstBodyObject;
 
-    public SceneObject? SecondBodyObject { get; private set; }
+    public SceneObject? SecondBodyObject => Sides.SecondBodyObject;
 
     /// <summary>Whether anything on either side heard contacts at this step's refresh; a listener added later starts with the next step.</summary>
     public bool IsHeard { get; private set; }
@@ -50,8 +50,9 @@ internal sealed class ContactPair
     {
         get
         {
-            _forFirst.Set(First, Second, _second.Body);
-            _forFirst.SetContact(_normal, _from, _to, _pointCount);
+            var (normal, from, to, count) = Meeting();
+            _forFirst.Set(First, Second, Sides.Second.Body);
+            _forFirst.SetContact(normal, from, to, count);
             return _forFirst;
         }
     }
@@ -60,30 +61,43 @@ internal sealed class ContactPair
     {
         get
         {
-            _forSecond.Set(Second, First, _first.Body);
-            _forSecond.SetContact(-_normal, _from, _to, _pointCount);
+            var (normal, from, to, count) = Meeting();
+            _forSecond.Set(Second, First, Sides.First.Body);
+            _forSecond.SetContact(-normal, from, to, count);
             return _forSecond;
         }
     }
 
-    public void Begin(in ContactCandidate found)
+    private ref readonly ContactCandidate Sides => ref CollectionsMarshal.AsSpan(_foundIn)[_slot];
+
+    public void Begin(List<ContactCandidate> foundIn, int slot)
     {
+        ref readonly var found = ref CollectionsMarshal.AsSpan(foundIn)[slot];
         IsTrigger = found.IsTrigger;
-        Refresh(found);
+        FirstIndex = found.First.CreationIndex;
+        SecondIndex = found.Second.CreationIndex;
+        Refresh(foundIn, slot);
     }
 
-    /// <summary>Takes this step's sides (boxes and bodies) and, for solids, where the boxes meet.</summary>
-    public void Refresh(in ContactCandidate found)
+    /// <summary>Takes this step's sides, the candidate at the slot of this step's list.</summary>
+    public void Refresh(List<ContactCandidate> foundIn, int slot)
     {
-        _first = found.First;
-        _second = found.Second;
-        FirstBodyObject = found.FirstBodyObject;
-        SecondBodyObject = found.SecondBodyObject;
-        IsHeard = _first.OwnerListens || _second.OwnerListens
-            || FirstBodyObject is { HasContactListeners: true } || SecondBodyObject is { HasContactListeners: true };
-        if (IsTrigger) return;
-        var a = _first.Box;
-        var b = _second.Box;
+        _foundIn = foundIn;
+        _slot = slot;
+        _ended = false;
+        ref readonly var found = ref Sides;
+        IsHeard = found.First.OwnerListens || found.Second.OwnerListens
+            || found.FirstBodyObject is { HasContactListeners: true } || found.SecondBodyObject is { HasContactListeners: true };
+    }
+
+    /// <summary>An ended contact keeps its last normal and sides but no points.</summary>
+    public void End() => _ended = true;
+
+    /// <summary>Where the two solid boxes meet: the normal towards the first, the ends of the shared edge, and how many points it holds.</summary>
+    private (Vector2 Normal, Vector2 From, Vector2 To, int Count) Meeting()
+    {
+        var a = Sides.First.Box;
+        var b = Sides.Second.Box;
         var min = Vector2.Max(a.Min, b.Min);
         var max = Vector2.Min(a.Max, b.Max);
         var overlap = max - min;
@@ -102,9 +116,6 @@ internal sealed class ContactPair
         }
         var count = Vector2.Distance(from, to) > Physics.ContactOffset ? 2 : 1;
         if (count == 1) from = (from + to) * 0.5f;
-        (_normal, _from, _to, _pointCount) = (normal, from, to, count);
+        return (normal, from, to, _ended ? 0 : count);
     }
-
-    /// <summary>An ended contact keeps its last normal and sides but no points.</summary>
-    public void End() => _pointCount = 0;
 }

@@ -7,7 +7,9 @@ internal sealed partial class PhysicsWorld
 {
     private static readonly Comparison<ContactKey> _byKey = static (a, b) => ContactKey.Compare(a.First, a.Second, b.First, b.Second);
 
-    private readonly List<ContactCandidate> _found = [];
+    private List<ContactCandidate> _found = [];
+    // The last step's candidates, where the contacts that end in this step keep their sides.
+    private List<ContactCandidate> _lastFound = [];
     private readonly List<ContactKey> _foundKeys = [];
     private readonly List<ContactPair> _ended = [];
     private readonly List<ContactPair> _begun = [];
@@ -22,6 +24,7 @@ internal sealed partial class PhysicsWorld
     /// </summary>
     private void FindContacts()
     {
+        (_found, _lastFound) = (_lastFound, _found);
         _found.Clear();
         _foundKeys.Clear();
         foreach (var body in _bodies)
@@ -73,19 +76,19 @@ internal sealed partial class PhysicsWorld
                 _ended.Add(_active[kept++]);
                 continue;
             }
-            ref readonly var now = ref found[keys[next++].Slot];
+            var slot = keys[next++].Slot;
             if (order > 0)
             {
-                Keep(Begin(now));
+                Keep(Begin(slot));
                 continue;
             }
             var pair = _active[kept++];
-            if (pair.IsTrigger != now.IsTrigger)
+            if (pair.IsTrigger != found[slot].IsTrigger)
             {
                 _ended.Add(pair);
-                pair = Begin(now);
+                pair = Begin(slot);
             }
-            else pair.Refresh(now);
+            else pair.Refresh(_found, slot);
             Keep(pair);
         }
         (_active, _next) = (_next, _active);
@@ -107,10 +110,10 @@ internal sealed partial class PhysicsWorld
         if (pair.IsHeard) _heard.Add(pair);
     }
 
-    private ContactPair Begin(in ContactCandidate found)
+    private ContactPair Begin(int slot)
     {
         var pair = _sparePairs.Count > 0 ? _sparePairs.Pop() : new ContactPair();
-        pair.Begin(found);
+        pair.Begin(_found, slot);
         _begun.Add(pair);
         return pair;
     }
