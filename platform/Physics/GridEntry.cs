@@ -11,8 +11,6 @@ internal readonly record struct GridEntry(
 {
     public bool IsMoving => Body is { IsMoving: true };
 
-    public static GridEntry Of(Collider collider)
-    {
-        return new(collider, collider.Box, collider.Body, collider.SceneObject, collider.CreationIndex, collider.IsTrigger, collider.OwnerListens, collider.Cells.MinX, collider.Cells.MinY);
-    }
+    public static GridEntry Of(Collider collider) =>
+        new(collider, collider.Box, collider.Body, collider.SceneObject, collider.CreationIndex, collider.IsTrigger, collider.OwnerListens, collider.Cells.MinX, collider.Cells.MinY);
 }

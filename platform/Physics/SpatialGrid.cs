@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 
 namespace Droplet.Platform;
 
@@ -16,7 +15,6 @@ internal sealed class SpatialGrid(bool keepsCopies)
     private const float CellSize = 4f;
     private const int MaxCellsPerBox = 512;
     private const int MaxCellsPerQuery = 1024;
-
     private const int FirstCellCapacity = 4;
 
     private readonly CellTable _cells = new();
