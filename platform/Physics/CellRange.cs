@@ -15,5 +15,31 @@ internal readonly record struct CellRange(int MinX, int MinY, int MaxX, int MaxY
         return new CellRange(Cell(box.Min.X, cellSize), Cell(box.Min.Y, cellSize), Cell(box.Max.X, cellSize), Cell(box.Max.Y, cellSize), IsUnbounded: false);
     }
 
+    /// <summary>Whether a box filed from <paramref name="firstX"/>, <paramref name="firstY"/> on is taken at this cell of the range: the first one of its cells that the range covers.</summary>
+    public bool TakesAt(int x, int y, int firstX, int firstY) => x == Math.Max(firstX, MinX) && y == Math.Max(firstY, MinY);
+
+    /// <summary>Walks the cells column by column.</summary>
+    public Enumerator GetEnumerator() => new(this);
+
     private static int Cell(float coordinate, float cellSize) => (int)Math.Clamp(MathF.Floor(coordinate / cellSize), -Limit, Limit);
+
+    public struct Enumerator(CellRange range)
+    {
+        private int _x = range.MinX;
+        private int _y = range.MinY - 1;
+
+        public readonly (int X, int Y) Current => (_x, _y);
+
+        public bool MoveNext()
+        {
+            if (range.MinY > range.MaxY) return false;
+            if (_y < range.MaxY)
+            {
+                _y++;
+                return true;
+            }
+            _y = range.MinY;
+            return ++_x <= range.MaxX;
+        }
+    }
 }

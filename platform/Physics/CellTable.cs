@@ -7,7 +7,7 @@ namespace Droplet.Platform;
 /// cache line, where a dictionary reads a bucket and then an entry elsewhere. Kept at most half
 /// full; a removal shifts the slots after it back, so no probe ever passes a dead slot.
 /// </summary>
-internal sealed class CellTable
+internal sealed class CellTable<TCell> where TCell : struct
 {
     private const int FirstCapacity = 64;
 
@@ -18,19 +18,19 @@ internal sealed class CellTable
     private int _count;
 
     /// <summary>The cell under the key, or a null reference when there is none.</summary>
-    public ref GridCell Find(long key)
+    public ref TCell Find(long key)
     {
         var mask = _slots.Length - 1;
         for (var i = Home(key, mask); ; i = (i + 1) & mask)
         {
             ref var slot = ref _slots[i];
-            if (!slot.IsUsed) return ref Unsafe.NullRef<GridCell>();
+            if (!slot.IsUsed) return ref Unsafe.NullRef<TCell>();
             if (slot.Key == key) return ref slot.Cell;
         }
     }
 
     /// <summary>The cell under the key, made empty when there was none; the reference holds until the next add or removal.</summary>
-    public ref GridCell FindOrAdd(long key, out bool existed)
+    public ref TCell FindOrAdd(long key, out bool existed)
     {
         if ((_count + 1) * 2 > _slots.Length) Grow();
         var mask = _slots.Length - 1;
@@ -85,6 +85,6 @@ internal sealed class CellTable
     {
         public long Key;
         public bool IsUsed;
-        public GridCell Cell;
+        public TCell Cell;
     }
 }

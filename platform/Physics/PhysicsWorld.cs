@@ -18,8 +18,8 @@ internal sealed partial class PhysicsWorld(Engine engine)
     private readonly List<Rigidbody> _bodies = [];
     private readonly List<Collider> _pendingColliders = [];
     private readonly List<Rigidbody> _pendingBodies = [];
-    private readonly SpatialGrid _staticGrid = new(keepsCopies: true);
-    private readonly SpatialGrid _bodyGrid = new(keepsCopies: false);
+    private readonly StaticGrid _staticGrid = new();
+    private readonly BodyGrid _bodyGrid = new();
     private readonly List<GridEntry> _freshStatics = [];
     private readonly List<GridEntry> _nearBodies = [];
     private List<GridEntry> _nearStatics = [];
@@ -240,7 +240,7 @@ internal sealed partial class PhysicsWorld(Engine engine)
         }
         Reshape(collider);
         if (!collider.IsMoving) TrackLayout(collider);
-        var grid = collider.IsMoving ? _bodyGrid : _staticGrid;
+        SpatialGrid grid = collider.IsMoving ? _bodyGrid : _staticGrid;
         if (collider.Grid == grid) grid.Update(collider);
         else
         {

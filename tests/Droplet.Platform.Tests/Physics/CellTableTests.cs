@@ -9,7 +9,7 @@ public class CellTableTests
     [Fact]
     public void Adds_and_removals_in_any_order_keep_every_cell_findable()
     {
-        var table = new CellTable();
+        var table = new CellTable<GridCell>();
         var expected = new Dictionary<long, int>();
         var random = new Random(3);
         for (var round = 0; round < 20_000; round++)

@@ -1,0 +1,44 @@
+using System.Runtime.CompilerServices;
+
+namespace Droplet.Platform;
+
+/// <summary>
+/// The grid of moving bodies' colliders, whose boxes change every step: it keeps the colliders
+/// themselves and reads them when asked, so a move rewrites nothing and refiles only when a box
+/// crosses into other cells. Most of its cells hold one collider, kept in the table's own slot.
+/// </summary>
+internal sealed class BodyGrid : SpatialGrid
+{
+    private readonly CellTable<BodyCell> _cells = new();
+    private readonly Stack<Collider[]> _spareStorage = new();
+
+    protected override void AddFiledIn(CellRange range, List<GridEntry> results)
+    {
+        foreach (var (x, y) in range)
+        {
+            ref var cell = ref _cells.Find(Key(x, y));
+            if (Unsafe.IsNullRef(ref cell)) continue;
+            for (var i = 0; i < cell.Count; i++)
+            {
+                var collider = cell[i];
+                if (range.TakesAt(x, y, collider.Cells.MinX, collider.Cells.MinY)) results.Add(GridEntry.Of(collider));
+            }
+        }
+    }
+
+    protected override void FileIn(CellRange range, Collider collider)
+    {
+        foreach (var (x, y) in range) _cells.FindOrAdd(Key(x, y), out _).Add(collider, _spareStorage);
+    }
+
+    protected override void UnfileFrom(CellRange range, Collider collider)
+    {
+        foreach (var (x, y) in range)
+        {
+            ref var cell = ref _cells.Find(Key(x, y));
+            if (cell.Remove(collider) > 0) continue;
+            if (cell.More is { } storage) _spareStorage.Push(storage);
+            _cells.Remove(Key(x, y));
+        }
+    }
+}

@@ -1,0 +1,70 @@
+using System.Runtime.CompilerServices;
+
+namespace Droplet.Platform;
+
+/// <summary>
+/// The grid of colliders that physics never moves. It files a copy of each collider, so a query
+/// reads nothing but the cells, and a body may keep its answer while the grid does not change.
+/// </summary>
+internal sealed class StaticGrid : SpatialGrid
+{
+    private const int FirstCellCapacity = 4;
+
+    private readonly CellTable<GridCell> _cells = new();
+    private readonly Stack<GridEntry[]> _spareStorage = new();
+
+    /// <summary>
+    /// Brings the kept answer up to date with the area: one for the same cells with no change to
+    /// the grid since holds as it is, and a body resting or walking among still tiles asks about
+    /// the same cells step after step.
+    /// </summary>
+    public void Query(Bounds area, KeptAnswer kept)
+    {
+        var range = CellRange.Of(area, CellSize);
+        if (kept.Version == Version && kept.Range == range) return;
+        kept.Entries.Clear();
+        Query(range, kept.Entries);
+        kept.Range = range;
+        kept.Version = Version;
+    }
+
+    protected override void AddFiledIn(CellRange range, List<GridEntry> results)
+    {
+        foreach (var (x, y) in range)
+        {
+            ref var cell = ref _cells.Find(Key(x, y));
+            if (Unsafe.IsNullRef(ref cell)) continue;
+            foreach (ref readonly var entry in cell.Entries)
+                if (range.TakesAt(x, y, entry.FirstCellX, entry.FirstCellY)) results.Add(entry);
+        }
+    }
+
+    protected override void FileIn(CellRange range, Collider collider)
+    {
+        var entry = GridEntry.Of(collider);
+        foreach (var (x, y) in range)
+        {
+            ref var cell = ref _cells.FindOrAdd(Key(x, y), out var existed);
+            if (!existed) cell = new GridCell(_spareStorage.Count > 0 ? _spareStorage.Pop() : new GridEntry[FirstCellCapacity]);
+            cell.Add(entry);
+        }
+    }
+
+    protected override void UnfileFrom(CellRange range, Collider collider)
+    {
+        foreach (var (x, y) in range)
+        {
+            ref var cell = ref _cells.Find(Key(x, y));
+            if (cell.Remove(collider) > 0) continue;
+            _spareStorage.Push(cell.Storage);
+            _cells.Remove(Key(x, y));
+        }
+    }
+
+    /// <summary>The copies are what queries read, so they follow every change.</summary>
+    protected override void Refresh(Collider collider)
+    {
+        var entry = GridEntry.Of(collider);
+        foreach (var (x, y) in collider.Cells) _cells.Find(Key(x, y)).Replace(entry);
+    }
+}
