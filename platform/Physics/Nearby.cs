@@ -1,22 +1,16 @@
 namespace Droplet.Platform;
 
-/// <summary>The colliders a gather found: the static ones, then the moving ones, read in place.</summary>
-internal readonly ref struct Nearby(ReadOnlySpan<GridEntry> statics, ReadOnlySpan<GridEntry> moving)
+/// <summary>The colliders a gather found, read in place: the static ones, then the moving ones.</summary>
+internal readonly ref struct Nearby(GridAnswer statics, GridAnswer moving)
 {
-    private readonly ReadOnlySpan<GridEntry> _statics = statics;
-    private readonly ReadOnlySpan<GridEntry> _moving = moving;
+    private readonly ReadOnlySpan<Bounds> _staticBoxes = statics.Boxes;
+    private readonly ReadOnlySpan<GridEntry> _statics = statics.Entries;
+    private readonly ReadOnlySpan<Bounds> _movingBoxes = moving.Boxes;
+    private readonly ReadOnlySpan<GridEntry> _moving = moving.Entries;
 
-    public Enumerator GetEnumerator() => new(_statics, _moving);
+    public int Count => _statics.Length + _moving.Length;
 
-    public ref struct Enumerator(ReadOnlySpan<GridEntry> statics, ReadOnlySpan<GridEntry> moving)
-    {
-        private readonly ReadOnlySpan<GridEntry> _statics = statics;
-        private readonly ReadOnlySpan<GridEntry> _moving = moving;
-        private int _index = -1;
+    public Bounds BoxAt(int index) => index < _staticBoxes.Length ? _staticBoxes[index] : _movingBoxes[index - _staticBoxes.Length];
 
-        public readonly ref readonly GridEntry Current =>
-            ref _index < _statics.Length ? ref _statics[_index] : ref _moving[_index - _statics.Length];
-
-        public bool MoveNext() => ++_index < _statics.Length + _moving.Length;
-    }
+    public ref readonly GridEntry this[int index] => ref index < _statics.Length ? ref _statics[index] : ref _moving[index - _statics.Length];
 }

@@ -43,13 +43,15 @@ internal sealed partial class PhysicsWorld
         var own = GridEntry.Of(collider);
         var ownBodyObject = ContactCandidate.BodyObjectOf(own);
         var box = own.Box;
-        foreach (ref readonly var other in Candidates)
+        var nearby = Candidates;
+        for (var i = 0; i < nearby.Count; i++)
         {
+            if (!box.Touches(nearby.BoxAt(i), Physics.ContactOffset)) continue;
+            ref readonly var other = ref nearby[i];
             // Pairs of two moving bodies are found from the side created first.
             if (other.Body == body || (other.IsMoving && other.CreationIndex < own.CreationIndex)) continue;
             var isTrigger = collider.IsTrigger || other.IsTrigger;
             if (!isTrigger && body.BodyType != BodyType.Dynamic && other.Body?.BodyType != BodyType.Dynamic) continue;
-            if (!box.Touches(other.Box, Physics.ContactOffset)) continue;
             var found = ContactCandidate.Of(own, ownBodyObject, other, ContactCandidate.BodyObjectOf(other), isTrigger);
             _foundKeys.Add(new ContactKey(found.First.CreationIndex, found.Second.CreationIndex, _found.Count));
             _found.Add(found);

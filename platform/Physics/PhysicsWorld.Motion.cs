@@ -75,19 +75,21 @@ internal sealed partial class PhysicsWorld
         var direction = MathF.Sign(wanted);
         var limit = MathF.Abs(wanted);
         var cross = 1 - axis;
+        var nearby = Candidates;
         foreach (var own in body.Colliders)
         {
             if (own.IsTrigger) continue;
             var box = own.Box;
-            foreach (ref readonly var other in Candidates)
+            for (var i = 0; i < nearby.Count; i++)
             {
-                if (other.IsTrigger || other.Body == body) continue;
-                var obstacle = other.Box;
+                var obstacle = nearby.BoxAt(i);
                 if (Overlap(box, obstacle, cross) <= Physics.ContactOffset) continue;
                 var gap = direction > 0 ? Along(obstacle.Min, axis) - Along(box.Max, axis) : Along(box.Min, axis) - Along(obstacle.Max, axis);
                 if (gap < -Physics.ContactOffset) continue;
                 var allowed = MathF.Max(gap, 0f);
                 if (allowed > limit) continue;
+                ref readonly var other = ref nearby[i];
+                if (other.IsTrigger || other.Body == body) continue;
                 limit = allowed;
                 blocked = true;
             }
@@ -126,16 +128,18 @@ internal sealed partial class PhysicsWorld
     {
         var first = long.MaxValue;
         var push = Vector2.Zero;
+        var nearby = Candidates;
         foreach (var own in body.Colliders)
         {
             if (own.IsTrigger) continue;
             var box = own.Box;
-            foreach (ref readonly var other in Candidates)
+            for (var i = 0; i < nearby.Count; i++)
             {
-                if (other.IsTrigger || other.Body == body || other.CreationIndex >= first) continue;
-                var obstacle = other.Box;
+                var obstacle = nearby.BoxAt(i);
                 var depth = new Vector2(Overlap(box, obstacle, 0), Overlap(box, obstacle, 1));
                 if (depth.X <= Physics.ContactOffset || depth.Y <= Physics.ContactOffset) continue;
+                ref readonly var other = ref nearby[i];
+                if (other.IsTrigger || other.Body == body || other.CreationIndex >= first) continue;
                 var axis = depth.X < depth.Y ? 0 : 1;
                 var away = Along(box.Center, axis) >= Along(obstacle.Center, axis) ? 1f : -1f;
                 first = other.CreationIndex;

@@ -9,8 +9,9 @@ internal sealed partial class PhysicsWorld
         Sync();
         Gather(new Bounds(point, point));
         var found = new List<Collider>();
-        foreach (ref readonly var candidate in Candidates)
-            if (OnLayers(candidate.Collider, layerMask) && candidate.Box.Contains(point)) found.Add(candidate.Collider);
+        var nearby = Candidates;
+        for (var i = 0; i < nearby.Count; i++)
+            if (OnLayers(nearby[i].Collider, layerMask) && nearby.BoxAt(i).Contains(point)) found.Add(nearby[i].Collider);
         found.Sort(static (a, b) => a.CreationIndex.CompareTo(b.CreationIndex));
         return found;
     }
@@ -21,8 +22,10 @@ internal sealed partial class PhysicsWorld
         if (!collider.InWorld) return false;
         var box = collider.Box;
         Gather(box.Expanded(Physics.ContactOffset));
-        foreach (ref readonly var other in Candidates)
+        var nearby = Candidates;
+        for (var i = 0; i < nearby.Count; i++)
         {
+            ref readonly var other = ref nearby[i];
             if (other.Collider == collider || (collider.Body is not null && other.Body == collider.Body)) continue;
             if (OnLayers(other.Collider, layerMask) && box.Touches(other.Box, Physics.ContactOffset)) return true;
         }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 
 namespace Droplet.Platform;
 
@@ -20,9 +19,9 @@ internal sealed partial class PhysicsWorld(Engine engine)
     private readonly List<Rigidbody> _pendingBodies = [];
     private readonly StaticGrid _staticGrid = new();
     private readonly BodyGrid _bodyGrid = new();
-    private readonly List<GridEntry> _freshStatics = [];
-    private readonly List<GridEntry> _nearBodies = [];
-    private List<GridEntry> _nearStatics = [];
+    private readonly GridAnswer _freshStatics = new();
+    private readonly GridAnswer _nearBodies = new();
+    private GridAnswer _nearStatics = null!;
     private readonly List<Transform> _movedTransforms = [];
     private readonly List<Collider> _staleStatics = [];
     private readonly List<Collider> _layoutStatics = [];
@@ -308,7 +307,7 @@ internal sealed partial class PhysicsWorld(Engine engine)
     }
 
     /// <summary>What the last gather found.</summary>
-    private Nearby Candidates => new(CollectionsMarshal.AsSpan(_nearStatics), CollectionsMarshal.AsSpan(_nearBodies));
+    private Nearby Candidates => new(_nearStatics, _nearBodies);
 
     /// <summary>
     /// Finds the colliders of both grids filed near the area, each once. A body asking keeps the
@@ -325,7 +324,7 @@ internal sealed partial class PhysicsWorld(Engine engine)
         else
         {
             _staticGrid.Query(area, asking.KeptStatics);
-            _nearStatics = asking.KeptStatics.Entries;
+            _nearStatics = asking.KeptStatics;
         }
         _nearBodies.Clear();
         _bodyGrid.Query(area, _nearBodies);

@@ -52,9 +52,9 @@ internal abstract class SpatialGrid
     }
 
     /// <summary>Adds each collider filed near the area, once.</summary>
-    public void Query(Bounds area, List<GridEntry> results) => Query(CellRange.Of(area, CellSize), results);
+    public void Query(Bounds area, GridAnswer results) => Query(CellRange.Of(area, CellSize), results);
 
-    protected void Query(CellRange range, List<GridEntry> results)
+    protected void Query(CellRange range, GridAnswer results)
     {
         if (range.CellCount > MaxCellsPerQuery)
         {
@@ -66,7 +66,7 @@ internal abstract class SpatialGrid
     }
 
     /// <summary>Adds what the cells of the range hold, each collider in the first of its cells that the range covers.</summary>
-    protected abstract void AddFiledIn(CellRange range, List<GridEntry> results);
+    protected abstract void AddFiledIn(CellRange range, GridAnswer results);
 
     /// <summary>Files the collider under each cell of the range.</summary>
     protected abstract void FileIn(CellRange range, Collider collider);

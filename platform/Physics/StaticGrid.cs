@@ -22,13 +22,13 @@ internal sealed class StaticGrid : SpatialGrid
     {
         var range = CellRange.Of(area, CellSize);
         if (kept.Version == Version && kept.Range == range) return;
-        kept.Entries.Clear();
-        Query(range, kept.Entries);
+        kept.Clear();
+        Query(range, kept);
         kept.Range = range;
         kept.Version = Version;
     }
 
-    protected override void AddFiledIn(CellRange range, List<GridEntry> results)
+    protected override void AddFiledIn(CellRange range, GridAnswer results)
     {
         foreach (var (x, y) in range)
         {
