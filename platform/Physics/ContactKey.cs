@@ -1,10 +1,11 @@
 namespace Droplet.Platform;
 
 /// <summary>
-/// A contact's key, the creation indices of its two sides, and where its candidate sits in the
-/// step's list; sorting keys rather than whole candidates keeps the sort small.
+/// A contact's key, the creation indices of its two sides, with where its candidate sits in the
+/// step's list and what matching it against the last step's contacts needs to know; sorting keys
+/// rather than whole candidates keeps the sort small, and the match reads no candidate.
 /// </summary>
-internal readonly record struct ContactKey(long First, long Second, int Slot)
+internal readonly record struct ContactKey(long First, long Second, int Slot, bool IsTrigger, bool IsHeard)
 {
     public static int Compare(long firstA, long secondA, long firstB, long secondB)
     {

@@ -5,10 +5,10 @@ namespace Droplet.Platform;
 
 /// <summary>
 /// A contact that lasts over steps; pooled by the world. Its two sides stay in the list of the
-/// step that last found it, which the world keeps until the step after, so a step writes no more
-/// than a line of each of its thousands of contacts. Where the boxes meet is worked out from those
-/// sides, and a side's <see cref="Collision"/> filled, only when someone on that side listens,
-/// since most contacts (a body on the ground) have no listener.
+/// step that found them, which the world keeps until the step after; the pair is pointed at them
+/// only when it is reported, so a contact that goes on unheard costs a step nothing beyond its
+/// line in a list. Where the boxes meet is worked out from those sides, and a side's
+/// <see cref="Collision"/> filled, only when someone on that side listens.
 /// </summary>
 internal sealed class ContactPair
 {
@@ -18,10 +18,6 @@ internal sealed class ContactPair
     private int _slot;
     private bool _ended;
 
-    public long FirstIndex { get; private set; }
-
-    public long SecondIndex { get; private set; }
-
     public bool IsTrigger { get; private set; }
 
     public Collider First => Sides.First.Collider;
@@ -29,11 +25,11 @@ internal sealed class ContactPair
     public Collider Second => Sides.Second.Collider;
 
     /// <summary>The first collider's own object, and whether anything on it hears contacts.</summary>
-    public SceneObject FirstObject => Sides.First.Owner;
+    public SceneObject FirstObject => Sides.First.Collider.SceneObject;
 
     public bool FirstObjectListens => Sides.First.OwnerListens;
 
-    public SceneObject SecondObject => Sides.Second.Owner;
+    public SceneObject SecondObject => Sides.Second.Collider.SceneObject;
 
     public bool SecondObjectListens => Sides.Second.OwnerListens;
 
@@ -41,9 +37,6 @@ internal sealed class ContactPair
     public SceneObject? FirstBodyObject => Sides.FirstBodyObject;
 
     public SceneObject? SecondBodyObject => Sides.SecondBodyObject;
-
-    /// <summary>Whether anything on either side heard contacts at this step's refresh; a listener added later starts with the next step.</summary>
-    public bool IsHeard { get; private set; }
 
     /// <summary>The first side's view, as the last step left the contact.</summary>
     public Collision ForFirst
@@ -70,28 +63,26 @@ internal sealed class ContactPair
 
     private ref readonly ContactCandidate Sides => ref CollectionsMarshal.AsSpan(_foundIn)[_slot];
 
-    public void Begin(List<ContactCandidate> foundIn, int slot)
+    public void Begin(List<ContactCandidate> foundIn, in ContactKey key)
     {
-        ref readonly var found = ref CollectionsMarshal.AsSpan(foundIn)[slot];
-        IsTrigger = found.IsTrigger;
-        FirstIndex = found.First.CreationIndex;
-        SecondIndex = found.Second.CreationIndex;
-        Refresh(foundIn, slot);
+        IsTrigger = key.IsTrigger;
+        SeenIn(foundIn, key.Slot);
     }
 
-    /// <summary>Takes this step's sides, the candidate at the slot of this step's list.</summary>
-    public void Refresh(List<ContactCandidate> foundIn, int slot)
+    /// <summary>Takes the sides a step found, the candidate at the slot of that step's list.</summary>
+    public void SeenIn(List<ContactCandidate> foundIn, int slot)
     {
         _foundIn = foundIn;
         _slot = slot;
         _ended = false;
-        ref readonly var found = ref Sides;
-        IsHeard = found.First.OwnerListens || found.Second.OwnerListens
-            || found.FirstBodyObject is { HasContactListeners: true } || found.SecondBodyObject is { HasContactListeners: true };
     }
 
-    /// <summary>An ended contact keeps its last normal and sides but no points.</summary>
-    public void End() => _ended = true;
+    /// <summary>An ended contact keeps the normal and sides it was last found with, but no points.</summary>
+    public void End(List<ContactCandidate> lastFoundIn, int slot)
+    {
+        SeenIn(lastFoundIn, slot);
+        _ended = true;
+    }
 
     /// <summary>Where the two solid boxes meet: the normal towards the first, the ends of the shared edge, and how many points it holds.</summary>
     private (Vector2 Normal, Vector2 From, Vector2 To, int Count) Meeting()

@@ -7,10 +7,10 @@ namespace Droplet.Platform;
 /// whenever the collider's box, body or trigger flag changes, or its object gains a contact listener.
 /// </summary>
 internal readonly record struct GridEntry(
-    Collider Collider, Bounds Box, Rigidbody? Body, SceneObject Owner, long CreationIndex, bool IsTrigger, bool OwnerListens, int FirstCellX, int FirstCellY)
+    Collider Collider, Bounds Box, Rigidbody? Body, long CreationIndex, bool IsTrigger, bool OwnerListens, int FirstCellX, int FirstCellY)
 {
     public bool IsMoving => Body is { IsMoving: true };
 
     public static GridEntry Of(Collider collider) =>
-        new(collider, collider.Box, collider.Body, collider.SceneObject, collider.CreationIndex, collider.IsTrigger, collider.OwnerListens, collider.Cells.MinX, collider.Cells.MinY);
+        new(collider, collider.Box, collider.Body, collider.CreationIndex, collider.IsTrigger, collider.OwnerListens, collider.Cells.MinX, collider.Cells.MinY);
 }

@@ -15,8 +15,8 @@ internal sealed partial class PhysicsWorld
     private readonly List<ContactPair> _begun = [];
     private readonly List<ContactPair> _heard = [];
     private readonly Stack<ContactPair> _sparePairs = new();
-    private List<ContactPair> _active = [];
-    private List<ContactPair> _next = [];
+    private List<ActiveContact> _active = [];
+    private List<ActiveContact> _next = [];
 
     /// <summary>
     /// Every pair that touches now: a trigger with anything (one side is a moving body's, since
@@ -52,72 +52,77 @@ internal sealed partial class PhysicsWorld
             if (other.Body == body || (other.IsMoving && other.CreationIndex < own.CreationIndex)) continue;
             var isTrigger = collider.IsTrigger || other.IsTrigger;
             if (!isTrigger && body.BodyType != BodyType.Dynamic && other.Body?.BodyType != BodyType.Dynamic) continue;
-            var found = ContactCandidate.Of(own, ownBodyObject, other, ContactCandidate.BodyObjectOf(other), isTrigger);
-            _foundKeys.Add(new ContactKey(found.First.CreationIndex, found.Second.CreationIndex, _found.Count));
+            var found = ContactCandidate.Of(own, ownBodyObject, other, ContactCandidate.BodyObjectOf(other));
+            var (first, second) = own.CreationIndex < other.CreationIndex ? (own.CreationIndex, other.CreationIndex) : (other.CreationIndex, own.CreationIndex);
+            _foundKeys.Add(new ContactKey(first, second, _found.Count, isTrigger, found.IsHeard));
             _found.Add(found);
         }
     }
 
-    /// <summary>Matches this step's pairs against the last step's, then reports exits, enters and stays, each in key order.</summary>
+    /// <summary>
+    /// Matches this step's pairs against the last step's, then reports exits, enters and stays,
+    /// each in key order. A contact that goes on unheard (a body on the ground) costs its line in
+    /// the list and nothing more: its pair object is not touched until it is reported.
+    /// </summary>
     private void ReportContacts()
     {
         _ended.Clear();
         _begun.Clear();
         _heard.Clear();
         _next.Clear();
-        var found = CollectionsMarshal.AsSpan(_found);
+        var active = CollectionsMarshal.AsSpan(_active);
         var keys = CollectionsMarshal.AsSpan(_foundKeys);
         int kept = 0, next = 0;
-        while (kept < _active.Count || next < keys.Length)
+        while (kept < active.Length || next < keys.Length)
         {
-            var order = kept == _active.Count ? 1
+            var order = kept == active.Length ? 1
                 : next == keys.Length ? -1
-                : ContactKey.Compare(_active[kept].FirstIndex, _active[kept].SecondIndex, keys[next].First, keys[next].Second);
+                : ContactKey.Compare(active[kept].Key.First, active[kept].Key.Second, keys[next].First, keys[next].Second);
             if (order < 0)
             {
-                _ended.Add(_active[kept++]);
+                End(active[kept++]);
                 continue;
             }
-            var slot = keys[next++].Slot;
+            ref readonly var key = ref keys[next++];
             if (order > 0)
             {
-                Keep(Begin(slot));
+                Begin(key);
                 continue;
             }
-            var pair = _active[kept++];
-            if (pair.IsTrigger != found[slot].IsTrigger)
+            ref readonly var contact = ref active[kept++];
+            if (contact.Key.IsTrigger != key.IsTrigger)
             {
-                _ended.Add(pair);
-                pair = Begin(slot);
+                End(contact);
+                Begin(key);
+                continue;
             }
-            else pair.Refresh(_found, slot);
-            Keep(pair);
+            _next.Add(new ActiveContact(key, contact.Pair));
+            if (!key.IsHeard) continue;
+            contact.Pair.SeenIn(_found, key.Slot);
+            _heard.Add(contact.Pair);
         }
         (_active, _next) = (_next, _active);
-        foreach (var pair in _ended)
-        {
-            pair.End();
-            Report(pair, ContactPhase.Exit);
-        }
+        foreach (var pair in _ended) Report(pair, ContactPhase.Exit);
         foreach (var pair in _begun) Report(pair, ContactPhase.Enter);
         foreach (var pair in _heard) Report(pair, ContactPhase.Stay);
         foreach (var pair in _ended) _sparePairs.Push(pair);
         _ended.Clear();
     }
 
-    /// <summary>Most contacts (a body on the ground) have no listener on either side, and their stays cost nothing more.</summary>
-    private void Keep(ContactPair pair)
+    /// <summary>A contact that ends keeps the sides the last step found it with.</summary>
+    private void End(in ActiveContact contact)
     {
-        _next.Add(pair);
-        if (pair.IsHeard) _heard.Add(pair);
+        contact.Pair.End(_lastFound, contact.Key.Slot);
+        _ended.Add(contact.Pair);
     }
 
-    private ContactPair Begin(int slot)
+    private void Begin(in ContactKey key)
     {
         var pair = _sparePairs.Count > 0 ? _sparePairs.Pop() : new ContactPair();
-        pair.Begin(_found, slot);
+        pair.Begin(_found, key);
         _begun.Add(pair);
-        return pair;
+        _next.Add(new ActiveContact(key, pair));
+        if (key.IsHeard) _heard.Add(pair);
     }
 
     private void Report(ContactPair pair, ContactPhase phase)
