@@ -11,9 +11,20 @@ public abstract partial class Component
 {
     private bool _enabled = true;
 
-    public SceneObject SceneObject { get; internal set; } = null!;
+    private SceneObject _sceneObject = null!;
 
-    public Transform Transform => SceneObject.Transform;
+    public SceneObject SceneObject
+    {
+        get => _sceneObject;
+        internal set
+        {
+            _sceneObject = value;
+            // Kept here too: physics and most components read their transform every step, and this spares them the object.
+            Transform = value.Transform;
+        }
+    }
+
+    public Transform Transform { get; private set; } = null!;
 
     public string Name => SceneObject.Name;
 

@@ -12,7 +12,7 @@ internal sealed class BodyGrid : SpatialGrid
     private readonly CellTable<BodyCell> _cells = new();
     private readonly Stack<Collider[]> _spareStorage = new();
 
-    protected override void AddFiledIn(CellRange range, GridAnswer results)
+    protected override void AddFiledIn(CellRange range, ref GridAnswer results)
     {
         foreach (var (x, y) in range)
         {

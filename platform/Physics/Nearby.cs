@@ -1,7 +1,7 @@
 namespace Droplet.Platform;
 
 /// <summary>The colliders a gather found, read in place: the static ones, then the moving ones.</summary>
-internal readonly ref struct Nearby(GridAnswer statics, GridAnswer moving)
+internal readonly ref struct Nearby(in GridAnswer statics, in GridAnswer moving)
 {
     private readonly ReadOnlySpan<Bounds> _staticBoxes = statics.Boxes;
     private readonly ReadOnlySpan<GridEntry> _statics = statics.Entries;

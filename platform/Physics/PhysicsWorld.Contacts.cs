@@ -29,7 +29,7 @@ internal sealed partial class PhysicsWorld
         _foundKeys.Clear();
         foreach (var body in _bodies)
         {
-            if (!body.IsMoving || body.Colliders.Count == 0) continue;
+            if (!body.IsMoving || body.Colliders.Length == 0) continue;
             var around = body.Colliders[0].Box;
             foreach (var collider in body.Colliders) around = new Bounds(Vector2.Min(around.Min, collider.Box.Min), Vector2.Max(around.Max, collider.Box.Max));
             Gather(around.Expanded(Physics.ContactOffset), body);

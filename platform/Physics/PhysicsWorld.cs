@@ -19,9 +19,10 @@ internal sealed partial class PhysicsWorld(Engine engine)
     private readonly List<Rigidbody> _pendingBodies = [];
     private readonly StaticGrid _staticGrid = new();
     private readonly BodyGrid _bodyGrid = new();
-    private readonly GridAnswer _freshStatics = new();
-    private readonly GridAnswer _nearBodies = new();
-    private GridAnswer _nearStatics = null!;
+    private GridAnswer _freshStatics;
+    private GridAnswer _nearBodies;
+    // The body whose kept answer the last gather's statics are; none for a query's fresh answer.
+    private Rigidbody? _gatheredFor;
     private readonly List<Transform> _movedTransforms = [];
     private readonly List<Collider> _staleStatics = [];
     private readonly List<Collider> _layoutStatics = [];
@@ -218,7 +219,7 @@ internal sealed partial class PhysicsWorld(Engine engine)
                     continue;
                 }
                 collider.Grid?.Remove(collider);
-                collider.Body?.Colliders.Remove(collider);
+                collider.Body?.Detach(collider);
                 collider.Body = null;
                 removed = true;
             }
@@ -233,8 +234,8 @@ internal sealed partial class PhysicsWorld(Engine engine)
         var body = collider.FindBody();
         if (body != collider.Body)
         {
-            collider.Body?.Colliders.Remove(collider);
-            if (body is not null) InsertInCreationOrder(body.Colliders, collider);
+            collider.Body?.Detach(collider);
+            body?.Attach(collider);
             collider.Body = body;
         }
         Reshape(collider);
@@ -307,7 +308,7 @@ internal sealed partial class PhysicsWorld(Engine engine)
     }
 
     /// <summary>What the last gather found.</summary>
-    private Nearby Candidates => new(_nearStatics, _nearBodies);
+    private Nearby Candidates => new(in _gatheredFor is null ? ref _freshStatics : ref _gatheredFor.KeptStatics.Answer, in _nearBodies);
 
     /// <summary>
     /// Finds the colliders of both grids filed near the area, each once. A body asking keeps the
@@ -315,18 +316,14 @@ internal sealed partial class PhysicsWorld(Engine engine)
     /// </summary>
     private void Gather(Bounds area, Rigidbody? asking = null)
     {
+        _gatheredFor = asking;
         if (asking is null)
         {
             _freshStatics.Clear();
-            _staticGrid.Query(area, _freshStatics);
-            _nearStatics = _freshStatics;
+            _staticGrid.Query(area, ref _freshStatics);
         }
-        else
-        {
-            _staticGrid.Query(area, asking.KeptStatics);
-            _nearStatics = asking.KeptStatics;
-        }
+        else _staticGrid.Query(area, ref asking.KeptStatics);
         _nearBodies.Clear();
-        _bodyGrid.Query(area, _nearBodies);
+        _bodyGrid.Query(area, ref _nearBodies);
     }
 }

@@ -45,11 +45,20 @@ public sealed class Rigidbody : Component
 
     internal bool IsMoving => _bodyType != BodyType.Static;
 
-    /// <summary>The static grid's last answer about the cells around this body.</summary>
-    internal KeptAnswer KeptStatics { get; } = new();
+    /// <summary>The static grid's last answer about the cells around this body, held in the body so a gather reaches it at once.</summary>
+    internal KeptAnswer KeptStatics;
 
-    /// <summary>This body's colliders in creation order.</summary>
-    internal List<Collider> Colliders { get; } = [];
+    /// <summary>This body's colliders in creation order; an array, since every step walks it and attachments seldom change.</summary>
+    internal Collider[] Colliders { get; private set; } = [];
+
+    internal void Attach(Collider collider)
+    {
+        var at = Array.FindIndex(Colliders, c => c.CreationIndex > collider.CreationIndex);
+        if (at < 0) at = Colliders.Length;
+        Colliders = [.. Colliders.AsSpan(0, at), collider, .. Colliders.AsSpan(at)];
+    }
+
+    internal void Detach(Collider collider) => Colliders = Array.FindAll(Colliders, c => c != collider);
 
     protected internal override void OnEnable() => SceneObject.Engine.PhysicsWorld.MembershipChanged(this);
 

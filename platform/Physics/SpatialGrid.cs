@@ -16,7 +16,7 @@ internal abstract class SpatialGrid
     private readonly List<Collider> _members = [];
 
     /// <summary>Counts every change to what any query could answer, so an answer kept for an area stays good while it holds.</summary>
-    protected long Version { get; private set; }
+    protected long Version { get; private set; } = 1;
 
     public void Add(Collider collider)
     {
@@ -52,9 +52,9 @@ internal abstract class SpatialGrid
     }
 
     /// <summary>Adds each collider filed near the area, once.</summary>
-    public void Query(Bounds area, GridAnswer results) => Query(CellRange.Of(area, CellSize), results);
+    public void Query(Bounds area, ref GridAnswer results) => Query(CellRange.Of(area, CellSize), ref results);
 
-    protected void Query(CellRange range, GridAnswer results)
+    protected void Query(CellRange range, ref GridAnswer results)
     {
         if (range.CellCount > MaxCellsPerQuery)
         {
@@ -62,11 +62,11 @@ internal abstract class SpatialGrid
             return;
         }
         foreach (var collider in _oversized) results.Add(GridEntry.Of(collider));
-        AddFiledIn(range, results);
+        AddFiledIn(range, ref results);
     }
 
     /// <summary>Adds what the cells of the range hold, each collider in the first of its cells that the range covers.</summary>
-    protected abstract void AddFiledIn(CellRange range, GridAnswer results);
+    protected abstract void AddFiledIn(CellRange range, ref GridAnswer results);
 
     /// <summary>Files the collider under each cell of the range.</summary>
     protected abstract void FileIn(CellRange range, Collider collider);

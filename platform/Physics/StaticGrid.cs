@@ -18,17 +18,17 @@ internal sealed class StaticGrid : SpatialGrid
     /// the grid since holds as it is, and a body resting or walking among still tiles asks about
     /// the same cells step after step.
     /// </summary>
-    public void Query(Bounds area, KeptAnswer kept)
+    public void Query(Bounds area, ref KeptAnswer kept)
     {
         var range = CellRange.Of(area, CellSize);
         if (kept.Version == Version && kept.Range == range) return;
-        kept.Clear();
-        Query(range, kept);
+        kept.Answer.Clear();
+        Query(range, ref kept.Answer);
         kept.Range = range;
         kept.Version = Version;
     }
 
-    protected override void AddFiledIn(CellRange range, GridAnswer results)
+    protected override void AddFiledIn(CellRange range, ref GridAnswer results)
     {
         foreach (var (x, y) in range)
         {
