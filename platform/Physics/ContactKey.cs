@@ -7,6 +7,11 @@ namespace Droplet.Platform;
 /// </summary>
 internal readonly record struct ContactKey(long First, long Second, int Slot, bool IsTrigger, bool IsHeard)
 {
+    /// <summary>The slot of a contact with no one on either side to tell, which keeps no candidate.</summary>
+    public const int Untold = -1;
+
+    public bool IsUntold => Slot == Untold;
+
     public static int Compare(long firstA, long secondA, long firstB, long secondB)
     {
         var order = firstA.CompareTo(firstB);

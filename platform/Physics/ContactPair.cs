@@ -78,9 +78,9 @@ internal sealed class ContactPair
     }
 
     /// <summary>An ended contact keeps the normal and sides it was last found with, but no points.</summary>
-    public void End(List<ContactCandidate> lastFoundIn, int slot)
+    public void End(List<ContactCandidate> lastFoundIn, in ContactKey key)
     {
-        SeenIn(lastFoundIn, slot);
+        Begin(lastFoundIn, key);
         _ended = true;
     }
 

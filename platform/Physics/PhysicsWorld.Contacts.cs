@@ -52,8 +52,15 @@ internal sealed partial class PhysicsWorld
             if (other.Body == body || (other.IsMoving && other.CreationIndex < own.CreationIndex)) continue;
             var isTrigger = collider.IsTrigger || other.IsTrigger;
             if (!isTrigger && body.BodyType != BodyType.Dynamic && other.Body?.BodyType != BodyType.Dynamic) continue;
-            var found = ContactCandidate.Of(own, ownBodyObject, other, ContactCandidate.BodyObjectOf(other));
+            var otherBodyObject = ContactCandidate.BodyObjectOf(other);
             var (first, second) = own.CreationIndex < other.CreationIndex ? (own.CreationIndex, other.CreationIndex) : (other.CreationIndex, own.CreationIndex);
+            // Most contacts (a body on the ground) have no one on either side to tell, and keep no sides at all.
+            if (!own.OwnerListens && !other.OwnerListens && ownBodyObject is null && otherBodyObject is null)
+            {
+                _foundKeys.Add(new ContactKey(first, second, ContactKey.Untold, isTrigger, IsHeard: false));
+                continue;
+            }
+            var found = ContactCandidate.Of(own, ownBodyObject, other, otherBodyObject);
             _foundKeys.Add(new ContactKey(first, second, _found.Count, isTrigger, found.IsHeard));
             _found.Add(found);
         }
@@ -61,8 +68,8 @@ internal sealed partial class PhysicsWorld
 
     /// <summary>
     /// Matches this step's pairs against the last step's, then reports exits, enters and stays,
-    /// each in key order. A contact that goes on unheard (a body on the ground) costs its line in
-    /// the list and nothing more: its pair object is not touched until it is reported.
+    /// each in key order. A contact that goes on unheard costs its line in the list and nothing
+    /// more, and one with no one to tell has no pair object at all.
     /// </summary>
     private void ReportContacts()
     {
@@ -96,10 +103,14 @@ internal sealed partial class PhysicsWorld
                 Begin(key);
                 continue;
             }
-            _next.Add(new ActiveContact(key, contact.Pair));
-            if (!key.IsHeard) continue;
-            contact.Pair.SeenIn(_found, key.Slot);
-            _heard.Add(contact.Pair);
+            var pair = contact.Pair;
+            if (key.IsHeard)
+            {
+                if (pair is null) pair = Pair(key);
+                else pair.SeenIn(_found, key.Slot);
+                _heard.Add(pair);
+            }
+            _next.Add(new ActiveContact(key, pair));
         }
         (_active, _next) = (_next, _active);
         foreach (var pair in _ended) Report(pair, ContactPhase.Exit);
@@ -112,18 +123,37 @@ internal sealed partial class PhysicsWorld
     /// <summary>A contact that ends keeps the sides the last step found it with.</summary>
     private void End(in ActiveContact contact)
     {
-        contact.Pair.End(_lastFound, contact.Key.Slot);
-        _ended.Add(contact.Pair);
+        if (contact.Key.IsUntold)
+        {
+            if (contact.Pair is { } unused) _sparePairs.Push(unused);
+            return;
+        }
+        var pair = contact.Pair ?? SparePair();
+        pair.End(_lastFound, contact.Key);
+        _ended.Add(pair);
     }
 
     private void Begin(in ContactKey key)
     {
-        var pair = _sparePairs.Count > 0 ? _sparePairs.Pop() : new ContactPair();
-        pair.Begin(_found, key);
+        if (key.IsUntold)
+        {
+            _next.Add(new ActiveContact(key, null));
+            return;
+        }
+        var pair = Pair(key);
         _begun.Add(pair);
         _next.Add(new ActiveContact(key, pair));
         if (key.IsHeard) _heard.Add(pair);
     }
+
+    private ContactPair Pair(in ContactKey key)
+    {
+        var pair = SparePair();
+        pair.Begin(_found, key);
+        return pair;
+    }
+
+    private ContactPair SparePair() => _sparePairs.Count > 0 ? _sparePairs.Pop() : new ContactPair();
 
     private void Report(ContactPair pair, ContactPhase phase)
     {
