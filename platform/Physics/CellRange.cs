@@ -15,6 +15,9 @@ internal readonly record struct CellRange(int MinX, int MinY, int MaxX, int MaxY
         return new CellRange(Cell(box.Min.X, cellSize), Cell(box.Min.Y, cellSize), Cell(box.Max.X, cellSize), Cell(box.Max.Y, cellSize), IsUnbounded: false);
     }
 
+    public bool Covers(CellRange other) =>
+        IsUnbounded || (!other.IsUnbounded && MinX <= other.MinX && MinY <= other.MinY && MaxX >= other.MaxX && MaxY >= other.MaxY);
+
     /// <summary>Whether a box filed from <paramref name="firstX"/>, <paramref name="firstY"/> on is taken at this cell of the range: the first one of its cells that the range covers.</summary>
     public bool TakesAt(int x, int y, int firstX, int firstY) => x == Math.Max(firstX, MinX) && y == Math.Max(firstY, MinY);
 

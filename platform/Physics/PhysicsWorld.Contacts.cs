@@ -32,7 +32,7 @@ internal sealed partial class PhysicsWorld
             if (!body.IsMoving || body.Colliders.Length == 0) continue;
             var around = body.Colliders[0].Box;
             foreach (var collider in body.Colliders) around = new Bounds(Vector2.Min(around.Min, collider.Box.Min), Vector2.Max(around.Max, collider.Box.Max));
-            Gather(around.Expanded(Physics.ContactOffset), body);
+            Gather(around.Expanded(Physics.ContactOffset), body, touchingOnly: true);
             foreach (var collider in body.Colliders) FindContacts(collider, body);
         }
         CollectionsMarshal.AsSpan(_foundKeys).Sort(_byKey);

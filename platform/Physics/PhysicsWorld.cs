@@ -312,9 +312,10 @@ internal sealed partial class PhysicsWorld(Engine engine)
 
     /// <summary>
     /// Finds the colliders of both grids filed near the area, each once. A body asking keeps the
-    /// static grid's answer, which rarely changes while it walks on.
+    /// static grid's answer, which rarely changes while it walks on; one that only tests what
+    /// touches the area takes it even for wider cells, such as those its move gathered.
     /// </summary>
-    private void Gather(Bounds area, Rigidbody? asking = null)
+    private void Gather(Bounds area, Rigidbody? asking = null, bool touchingOnly = false)
     {
         _gatheredFor = asking;
         if (asking is null)
@@ -322,7 +323,7 @@ internal sealed partial class PhysicsWorld(Engine engine)
             _freshStatics.Clear();
             _staticGrid.Query(area, ref _freshStatics);
         }
-        else _staticGrid.Query(area, ref asking.KeptStatics);
+        else _staticGrid.Query(area, ref asking.KeptStatics, widerWillDo: touchingOnly);
         _nearBodies.Clear();
         _bodyGrid.Query(area, ref _nearBodies);
     }

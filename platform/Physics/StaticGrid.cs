@@ -16,12 +16,13 @@ internal sealed class StaticGrid : SpatialGrid
     /// <summary>
     /// Brings the kept answer up to date with the area: one for the same cells with no change to
     /// the grid since holds as it is, and a body resting or walking among still tiles asks about
-    /// the same cells step after step.
+    /// the same cells step after step. An asker that only looks for what touches the area may take
+    /// an answer for wider cells, since nothing filed only outside its cells can touch it.
     /// </summary>
-    public void Query(Bounds area, ref KeptAnswer kept)
+    public void Query(Bounds area, ref KeptAnswer kept, bool widerWillDo)
     {
         var range = CellRange.Of(area, CellSize);
-        if (kept.Version == Version && kept.Range == range) return;
+        if (kept.Version == Version && (kept.Range == range || (widerWillDo && kept.Range.Covers(range)))) return;
         kept.Answer.Clear();
         Query(range, ref kept.Answer);
         kept.Range = range;
