@@ -14,7 +14,10 @@ internal sealed class CellTable<TCell> where TCell : struct
     // 2^64 divided by the golden ratio: multiplying by it spreads neighbouring keys over the high bits.
     private const ulong Spread = 0x9E3779B97F4A7C15;
 
-    private Slot[] _slots = new Slot[FirstCapacity];
+    // No cell has this key, since cell numbers stay within 2^30 either way, so it marks a free slot without a flag beside every key.
+    private const long Free = long.MinValue;
+
+    private Slot[] _slots = FreeSlots(FirstCapacity);
     private int _count;
 
     /// <summary>The cell under the key, or a null reference when there is none.</summary>
@@ -41,7 +44,7 @@ internal sealed class CellTable<TCell> where TCell : struct
             existed = slot.IsUsed;
             if (!existed)
             {
-                slot = new Slot { Key = key, IsUsed = true };
+                slot = new Slot { Key = key };
                 _count++;
             }
             return ref slot.Cell;
@@ -62,13 +65,13 @@ internal sealed class CellTable<TCell> where TCell : struct
             _slots[hole] = _slots[i];
             hole = i;
         }
-        _slots[hole] = default;
+        _slots[hole] = new Slot { Key = Free };
     }
 
     private void Grow()
     {
         var old = _slots;
-        _slots = new Slot[old.Length * 2];
+        _slots = FreeSlots(old.Length * 2);
         var mask = _slots.Length - 1;
         foreach (var slot in old)
         {
@@ -79,12 +82,20 @@ internal sealed class CellTable<TCell> where TCell : struct
         }
     }
 
+    private static Slot[] FreeSlots(int capacity)
+    {
+        var slots = new Slot[capacity];
+        Array.Fill(slots, new Slot { Key = Free });
+        return slots;
+    }
+
     private static int Home(long key, int mask) => (int)(((ulong)key * Spread) >> 32) & mask;
 
     private struct Slot
     {
         public long Key;
-        public bool IsUsed;
         public TCell Cell;
+
+        public readonly bool IsUsed => Key != Free;
     }
 }
