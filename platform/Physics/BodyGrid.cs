@@ -12,6 +12,19 @@ internal sealed class BodyGrid : SpatialGrid
     private readonly CellTable<BodyCell> _cells = new();
     private readonly Stack<Collider[]> _spareStorage = new();
 
+    /// <summary>
+    /// Adds each collider filed near the area, once. A body's only collider asking about no cells
+    /// but its own, none of which it shares, finds only itself, and no cell need be looked at:
+    /// most bodies, most of the time.
+    /// </summary>
+    public void Query(Bounds area, Collider? asking, ref GridAnswer results)
+    {
+        var range = CellRange.Of(area, CellSize);
+        if (asking is { SharedCells: 0 } && asking.Grid == this && range == asking.Cells && IsFiledInCells(asking) && !HasOversized)
+            results.Add(GridEntry.Of(asking));
+        else Query(range, ref results);
+    }
+
     protected override void AddFiledIn(CellRange range, ref GridAnswer results)
     {
         foreach (var (x, y) in range)
@@ -28,7 +41,13 @@ internal sealed class BodyGrid : SpatialGrid
 
     protected override void FileIn(CellRange range, Collider collider)
     {
-        foreach (var (x, y) in range) _cells.FindOrAdd(Key(x, y), out _).Add(collider, _spareStorage);
+        foreach (var (x, y) in range)
+        {
+            ref var cell = ref _cells.FindOrAdd(Key(x, y), out _);
+            if (cell.Count == 1) cell[0].SharedCells++;
+            if (cell.Count > 0) collider.SharedCells++;
+            cell.Add(collider, _spareStorage);
+        }
     }
 
     protected override void UnfileFrom(CellRange range, Collider collider)
@@ -36,7 +55,9 @@ internal sealed class BodyGrid : SpatialGrid
         foreach (var (x, y) in range)
         {
             ref var cell = ref _cells.Find(Key(x, y));
-            if (cell.Remove(collider) > 0) continue;
+            if (cell.Count > 1) collider.SharedCells--;
+            if (cell.Remove(collider) == 1) cell[0].SharedCells--;
+            if (cell.Count > 0) continue;
             if (cell.More is { } storage) _spareStorage.Push(storage);
             _cells.Remove(Key(x, y));
         }

@@ -66,6 +66,9 @@ public abstract class Collider : Component
 
     internal CellRange Cells { get; set; }
 
+    /// <summary>How many of its cells in the grid of moving colliders hold another collider too.</summary>
+    internal int SharedCells { get; set; }
+
     /// <summary>
     /// Whether anything on this collider's object hears contacts, as its grid last filed it. An
     /// object only ever gains listeners, and the world hears of it, so the grid reads its own copy

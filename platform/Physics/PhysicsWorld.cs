@@ -325,6 +325,6 @@ internal sealed partial class PhysicsWorld(Engine engine)
         }
         else _staticGrid.Query(area, ref asking.KeptStatics, widerWillDo: touchingOnly);
         _nearBodies.Clear();
-        _bodyGrid.Query(area, ref _nearBodies);
+        _bodyGrid.Query(area, asking is { Colliders: [var sole] } ? sole : null, ref _nearBodies);
     }
 }

@@ -51,6 +51,8 @@ internal abstract class SpatialGrid
         else Refresh(collider);
     }
 
+    protected bool HasOversized => _oversized.Count > 0;
+
     /// <summary>Adds each collider filed near the area, once.</summary>
     public void Query(Bounds area, ref GridAnswer results) => Query(CellRange.Of(area, CellSize), ref results);
 
@@ -76,20 +78,21 @@ internal abstract class SpatialGrid
     /// <summary>Catches up with a change to the collider that left it in the same cells.</summary>
     protected virtual void Refresh(Collider collider) { }
 
+    protected static bool IsFiledInCells(Collider collider) => collider.Cells.CellCount <= MaxCellsPerBox;
+
     protected static long Key(int x, int y) => ((long)x << 32) | (uint)y;
 
     private void File(Collider collider, CellRange range)
     {
         collider.Cells = range;
         collider.OwnerListens = collider.SceneObject.HasContactListeners;
-        if (range.CellCount > MaxCellsPerBox) _oversized.Add(collider);
-        else FileIn(range, collider);
+        if (IsFiledInCells(collider)) FileIn(range, collider);
+        else _oversized.Add(collider);
     }
 
     private void Unfile(Collider collider)
     {
-        var range = collider.Cells;
-        if (range.CellCount > MaxCellsPerBox) _oversized.Remove(collider);
-        else UnfileFrom(range, collider);
+        if (IsFiledInCells(collider)) UnfileFrom(collider.Cells, collider);
+        else _oversized.Remove(collider);
     }
 }
