@@ -8,7 +8,8 @@ namespace Droplet.Bench;
 /// One frame that runs exactly one physics step: dynamic bodies walking, bumping into each other
 /// and jumping on floors of 100 tiles each, ten bodies to a floor: 20 floors (200 bodies among
 /// 2,000 static colliders) and 200 floors (2,000 among 20,000). Goals: 0 B allocated per step
-/// once the scene has settled, and ten times the world costing at most ten times the step.
+/// once the scene has settled, and ten times the world costing at most ten times the step. A minute
+/// of play settles it: by then the lists and pools have grown to what the walking and bumping need.
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsStepBenchmark : IDisposable
@@ -43,7 +44,7 @@ public class PhysicsStepBenchmark : IDisposable
                 drop.AddComponent<Walker>().Phase = lane * BodiesPerLane + i;
             }
         }
-        _host.Step(300);
+        _host.Step(3000);
     }
 
     [GlobalCleanup]
