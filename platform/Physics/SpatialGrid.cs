@@ -8,7 +8,7 @@ namespace Droplet.Platform;
 /// </summary>
 internal abstract class SpatialGrid
 {
-    protected const float CellSize = 4f;
+    internal const float CellSize = 4f;
     private const int MaxCellsPerBox = 512;
     private const int MaxCellsPerQuery = 1024;
 
