@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Droplet.Platform;
 
@@ -48,17 +49,29 @@ public sealed class Rigidbody : Component
     /// <summary>The static grid's last answer about the cells around this body, held in the body so a gather reaches it at once.</summary>
     internal KeptAnswer KeptStatics;
 
-    /// <summary>This body's colliders in creation order; an array, since every step walks it and attachments seldom change.</summary>
-    internal Collider[] Colliders { get; private set; } = [];
+    // Most bodies have one collider: it is kept in the body itself, so the passes of a step over
+    // thousands of bodies read no array for it. The array holds them only when there are more.
+    private Collider _soleCollider = null!;
+    private Collider[] _colliders = [];
+    private int _colliderCount;
+
+    /// <summary>This body's colliders in creation order.</summary>
+    internal ReadOnlySpan<Collider> Colliders => _colliderCount == 1 ? MemoryMarshal.CreateReadOnlySpan(ref _soleCollider, 1) : _colliders;
 
     internal void Attach(Collider collider)
     {
-        var at = Array.FindIndex(Colliders, c => c.CreationIndex > collider.CreationIndex);
-        if (at < 0) at = Colliders.Length;
-        Colliders = [.. Colliders.AsSpan(0, at), collider, .. Colliders.AsSpan(at)];
+        var all = Colliders.ToArray().Append(collider).OrderBy(c => c.CreationIndex).ToArray();
+        Keep(all);
     }
 
-    internal void Detach(Collider collider) => Colliders = Array.FindAll(Colliders, c => c != collider);
+    internal void Detach(Collider collider) => Keep(Colliders.ToArray().Where(c => c != collider).ToArray());
+
+    private void Keep(Collider[] all)
+    {
+        _colliderCount = all.Length;
+        _soleCollider = all.Length == 1 ? all[0] : null!;
+        _colliders = all.Length > 1 ? all : [];
+    }
 
     protected internal override void OnEnable() => SceneObject.Engine.PhysicsWorld.MembershipChanged(this);
 
