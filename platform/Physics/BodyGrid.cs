@@ -14,8 +14,8 @@ internal sealed class BodyGrid : SpatialGrid
 
     /// <summary>
     /// Adds each collider filed near the area, once. A body's only collider asking about no cells
-    /// but its own, none of which it shares, finds only itself, and no cell need be looked at:
-    /// most bodies, most of the time.
+    /// but its own, none of which it shares, finds only itself, and no cell need be looked at: so
+    /// asks a body walking alone, step after step.
     /// </summary>
     public void Query(Bounds area, Collider? asking, ref GridAnswer results)
     {
