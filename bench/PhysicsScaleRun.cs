@@ -6,7 +6,9 @@ namespace Droplet.Bench;
 /// <summary>
 /// The two worlds of <see cref="PhysicsStepBenchmark"/> stepped in one process, in alternating
 /// blocks, so the load on a shared machine falls on both alike: prints each block's median step
-/// and, over all rounds, the medians and the ratio of the large world to the small one.
+/// and, over all rounds, the medians and the ratio of the large world to the small one. The sweep
+/// steps worlds of many sizes the same way and prints the cost per floor of each, which shows where
+/// the bodies' working set outgrows the processor's per-core cache.
 /// </summary>
 internal static class PhysicsScaleRun
 {
@@ -36,6 +38,30 @@ internal static class PhysicsScaleRun
         large.Dispose();
     }
 
+    public static void Sweep(int rounds)
+    {
+        int[] sizes = [5, 10, 20, 40, 60, 100, 140, 200, 300];
+        Console.WriteLine($"Settling {sizes.Length} worlds …");
+        var worlds = sizes.Select(World).ToArray();
+        var perFloor = sizes.Select(_ => new List<double>()).ToArray();
+        for (var round = 1; round <= rounds; round++)
+        {
+            for (var k = 0; k < sizes.Length; k++)
+            {
+                var steps = Math.Max(40, 8000 / sizes[k]);
+                perFloor[k].Add(BlockMedian(worlds[k], steps) / sizes[k]);
+            }
+            Console.WriteLine($"round {round}/{rounds}");
+        }
+        var reference = Median(perFloor[Array.IndexOf(sizes, SmallLanes)]);
+        for (var k = 0; k < sizes.Length; k++)
+        {
+            var cost = Median(perFloor[k]);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{sizes[k],4} floors ({sizes[k] * 10,5} bodies): {cost:F2} µs per floor, {cost / reference:F2}× that of {SmallLanes} floors"));
+        }
+        foreach (var world in worlds) world.Dispose();
+    }
+
     private static PhysicsStepBenchmark World(int lanes)
     {
         var world = new PhysicsStepBenchmark { Lanes = lanes };
@@ -45,6 +71,8 @@ internal static class PhysicsScaleRun
 
     private static double BlockMedian(PhysicsStepBenchmark world, int steps)
     {
+        // The other worlds' blocks have pushed this one out of the caches.
+        for (var i = 0; i < 20; i++) world.Step();
         var times = new double[steps];
         var clock = new Stopwatch();
         for (var i = 0; i < steps; i++)
