@@ -65,7 +65,13 @@ public sealed class PostcardPanel : Component
                 yield return _step;
             }
         }
-        while (!Input.GetPointerDown() && !Input.GetKeyUp(KeyCode.Space)) yield return null;
+        // Only a Space pressed while the postcard stands counts: one held to fast-forward the talk must not pass it unseen.
+        var spacePressed = false;
+        while (!Input.GetPointerDown() && !(spacePressed && Input.GetKeyUp(KeyCode.Space)))
+        {
+            yield return null;
+            spacePressed |= Input.GetKeyDown(KeyCode.Space);
+        }
         LevelPass.Step = PassingStep;
         PlotController.PlotLock = false;
         callback();
