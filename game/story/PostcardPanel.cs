@@ -52,8 +52,14 @@ public sealed class PostcardPanel : Component
 
     private IEnumerator PostcardCorotine(Action callback)
     {
+        // A Space held through the talk (fast-forwarding it) is let go without passing the postcard unseen.
+        var heldFromTalk = Input.GetKey(KeyCode.Space);
         var request = Resources.LoadAsync<Sprite>(PostcardName);
-        while (!request.IsDone) yield return null;
+        while (!request.IsDone)
+        {
+            yield return null;
+            heldFromTalk &= Input.GetKey(KeyCode.Space);
+        }
         Postcard = request.Asset;
         PlotController.PlotLock = true;
         if (LevelPass.Instance!.TargetScene.Length == 0) SetAlpha(1f);
@@ -63,14 +69,17 @@ public sealed class PostcardPanel : Component
             {
                 SetAlpha(_image!.Color.A + Adder);
                 yield return _step;
+                heldFromTalk &= Input.GetKey(KeyCode.Space);
             }
         }
-        // Only a Space pressed while the postcard stands counts: one held to fast-forward the talk must not pass it unseen.
-        var spacePressed = false;
-        while (!Input.GetPointerDown() && !(spacePressed && Input.GetKeyUp(KeyCode.Space)))
+        while (!Input.GetPointerDown())
         {
+            if (Input.GetKeyUp(KeyCode.Space))
+            {
+                if (!heldFromTalk) break;
+                heldFromTalk = false;
+            }
             yield return null;
-            spacePressed |= Input.GetKeyDown(KeyCode.Space);
         }
         LevelPass.Step = PassingStep;
         PlotController.PlotLock = false;
