@@ -30,7 +30,7 @@ internal sealed class FrameRenderer : IDisposable
 
     public void Draw(Engine engine)
     {
-        var camera = WorldRenderer.FindMainCamera(engine);
+        var camera = engine.Rendering.MainCamera;
         // A clear fills the view far more cheaply than a quad; a scene's own backgrounds draw over it.
         // OpenGL clears ignore the viewport, so the scissor keeps this one off the letterbox's bars.
         var device = Batch.GraphicsDevice;

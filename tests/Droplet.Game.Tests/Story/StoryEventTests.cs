@@ -71,6 +71,30 @@ public class StoryEventTests : IDisposable
     }
 
     [Fact]
+    public void A_space_held_to_fast_forward_the_talk_does_not_pass_the_postcard_when_it_is_let_go()
+    {
+        PlotController plot = null!;
+        _game.Load("Play", () =>
+        {
+            _drop = PlotWorld.Stage(targetScene: "");
+            plot = PlotWorld.Character("雪兔", ("Entry", "A|一二三四五六七八\nA|九十\nshow\npass"));
+            var card = new SceneObject("Postcard");
+            card.AddComponent<Image>();
+            card.AddComponent<PostcardPanel>().plotController = plot.SceneObject;
+        });
+        plot.ExecutePlot("Entry");
+        _game.Host.PressKey(KeyCode.Space, _game.Host.NextFrame);
+        _game.Step(90);
+        Assert.Null(DialogController.Instance);
+        _game.Host.ReleaseKey(KeyCode.Space, _game.Host.NextFrame);
+        _game.Step(5);
+
+        Assert.True(PlotController.PlotLock, "the postcard still stands");
+        _game.Tap(KeyCode.Space);
+        Assert.False(PlotController.PlotLock);
+    }
+
+    [Fact]
     public void A_postcard_name_with_no_picture_leaves_the_image_empty_and_goes_on()
     {
         var image = LoadPostcard("", picture: "Sprites\\UI\\NoSuchPostcard");
@@ -166,6 +190,35 @@ public class StoryEventTests : IDisposable
         _drop.Form = form;
 
         Assert.Equal(tag, new SceneObject("兔").AddComponent<NPCPlotSelector>().Select());
+    }
+
+    [Fact]
+    public void A_helped_character_answers_every_later_talk_with_its_after_plot_in_any_form_and_counts_no_step_again()
+    {
+        PlotController hare = null!;
+        _game.Load("Play", () =>
+        {
+            _drop = PlotWorld.Stage();
+            hare = PlotWorld.Character<NPCPlotSelector>("兔",
+                ("Fail", "兔|冰\nshow"), ("Entry", "兔|帮帮我\nshow\nstar"), ("After", "兔|暖和了\nshow"));
+        });
+        var said = new List<string?>();
+        void Talk()
+        {
+            hare.Interact();
+            said.Add(PlotWorld.Shown is null ? null : DialogController.Instance!.Dialogs[0].Content);
+            while (DialogController.Instance is not null) _game.Tap(KeyCode.Space);
+        }
+
+        Talk();
+        _drop.Form = CharacterForm.Ice;
+        Talk();
+        _drop.Form = CharacterForm.Water;
+        Talk();
+
+        Assert.Equal(["帮帮我", "暖和了", "暖和了"], said);
+        Assert.Equal((1, 60), (LevelPass.Step, _drop.HP));
+        Assert.False(PlotController.PlotLock);
     }
 
     /// <summary>A level whose character shows a line and then the postcard; returns once the first line has been read.</summary>
