@@ -56,11 +56,16 @@ internal static class CommandLine
             HelpName = "WIDTHxHEIGHT",
             CustomParser = ParseWindowSize,
         };
-        var replay = new Option<string?>("--replay") { Description = "Play input back from a file: lines of \"FRAME key CODE down|up\" or \"FRAME pointer ID X Y down|up\".", HelpName = "FILE" };
+        var replay = new Option<string?>("--replay")
+        {
+            Description = "Play input back from a file: lines of \"FRAME key CODE down|up\" or \"FRAME pointer ID X Y down|up\", or a recording of a run, played exactly from the scene it started in.",
+            HelpName = "FILE",
+        };
+        var noRecord = new Option<bool>("--no-record") { Description = $"Keep no recording of this run's input (the window records each run in {RecordingFiles.Folder} in the data folder)." };
 
         var root = new RootCommand("Droplet (水滴之旅): a drop of water whose temperature decides its form.")
         {
-            headless, scene, frames, dataDir, screenshot, windowSize, replay,
+            headless, scene, frames, dataDir, screenshot, windowSize, replay, noRecord,
         };
         root.SetAction(result =>
         {
@@ -74,10 +79,25 @@ internal static class CommandLine
                     return BadInputExitCode;
                 }
             }
+            var startScene = result.GetValue(scene) ?? DefaultScene;
+            var frameCount = result.GetValue(frames);
+            if (input?.Run is { } run)
+            {
+                // A recording starts where its run did.
+                if (result.GetResult(scene) is { Implicit: false } && startScene != run.Scene)
+                {
+                    errors.WriteLine($"--scene: the recording starts in \"{TerminalText.Printable(run.Scene)}\"; leave out --scene to play it.");
+                    return BadInputExitCode;
+                }
+                startScene = run.Scene;
+                // All its frames, or as many of them as --frames asks for.
+                var recorded = (int)Math.Min(input.LastFrame, int.MaxValue);
+                frameCount = result.GetResult(frames) is { Implicit: false } ? Math.Min(frameCount, recorded) : recorded;
+            }
             var size = result.GetValue(windowSize);
             var settings = new LaunchSettings(
-                result.GetValue(scene) ?? DefaultScene,
-                result.GetValue(frames),
+                startScene,
+                frameCount,
                 Platform.DataFolder.Resolve(result.GetValue(dataDir)))
             {
                 Screenshot = result.GetValue(screenshot),
@@ -85,11 +105,17 @@ internal static class CommandLine
                 WindowHeight = size?.Height ?? LaunchSettings.DefaultWindowHeight,
                 WindowSizeGiven = size is not null,
                 Replay = input,
+                Record = !result.GetValue(noRecord),
             };
             return result.GetValue(headless) ? HeadlessRun.Run(settings, output, errors) : WindowRun.Run(settings, errors);
         });
         return root;
     }
+
+    /// <summary>The one line for a first scene that cannot be loaded: a bad flag, or a recording that names a scene this game does not have.</summary>
+    public static string FirstSceneError(LaunchSettings settings, string error) => settings.Recording is null
+        ? $"--scene: {TerminalText.Printable(error)}"
+        : $"Cannot use the replay file: the recording starts in a scene this game cannot load: {TerminalText.Printable(error)}";
 
     private static ScreenshotRequest? ParseScreenshot(ArgumentResult result)
     {
