@@ -56,6 +56,7 @@ internal static class CommandLine
             HelpName = "WIDTHxHEIGHT",
             CustomParser = ParseWindowSize,
         };
+        var dev = new Option<bool>("--dev") { Description = "Turn on the developer keys in levels: P unlocks the forms, O puts the drop at the level's last character, I fills the step count." };
         var replay = new Option<string?>("--replay")
         {
             Description = "Play input back from a file: lines of \"FRAME key CODE down|up\" or \"FRAME pointer ID X Y down|up\", or a recording of a run, played exactly from the scene it started in.",
@@ -65,7 +66,7 @@ internal static class CommandLine
 
         var root = new RootCommand("Droplet (水滴之旅): a drop of water whose temperature decides its form.")
         {
-            headless, scene, frames, dataDir, screenshot, windowSize, replay, noRecord,
+            headless, scene, frames, dataDir, screenshot, windowSize, replay, noRecord, dev,
         };
         root.SetAction(result =>
         {
@@ -94,6 +95,8 @@ internal static class CommandLine
                 var recorded = (int)Math.Min(input.LastFrame, int.MaxValue);
                 frameCount = result.GetResult(frames) is { Implicit: false } ? Math.Min(frameCount, recorded) : recorded;
             }
+            // A recording plays with the developer keys as its run had them.
+            Game.Flow.DeveloperKeys.Enabled = input?.Run?.Dev ?? result.GetValue(dev);
             var size = result.GetValue(windowSize);
             var settings = new LaunchSettings(
                 startScene,

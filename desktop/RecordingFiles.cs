@@ -15,7 +15,6 @@ internal static partial class RecordingFiles
     public const string Folder = "Replays";
     public const string Extension = ".replay";
     public const int Kept = 20;
-    private const string TimeFormat = "yyyyMMdd'T'HHmmssfff'Z'";
     private const int Attempts = 10;
 
     /// <summary>A new file for a run that began at <paramref name="utcNow"/>, or null with the reason told to <paramref name="warn"/>.</summary>
@@ -49,7 +48,7 @@ internal static partial class RecordingFiles
     {
         for (var attempt = 1; ; attempt++)
         {
-            var path = Path.Combine(folder, utcNow.AddMilliseconds(attempt - 1).ToString(TimeFormat, CultureInfo.InvariantCulture) + Extension);
+            var path = Path.Combine(folder, utcNow.AddMilliseconds(attempt - 1).ToString(Platform.BadFile.TimeFormat, CultureInfo.InvariantCulture) + Extension);
             try
             {
                 // No buffer of its own: the recorder hands over whole lines at a time.

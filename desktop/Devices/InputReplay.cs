@@ -18,12 +18,12 @@ namespace Droplet.Desktop.Devices;
 /// (<see cref="RecordedRun"/>) and gives every frame its time step ("FRAME step SECONDS"); it plays
 /// exactly those frames with exactly those steps, and it must end on a whole line, so a file cut
 /// short in a line is refused rather than played a little differently.
-/// The file is read line by line, up to <see cref="MaxFileBytes"/> and <see cref="MaxLineLength"/>,
-/// so a device or a huge file is refused instead of read into memory.
+/// Only a regular file of at most <see cref="MaxFileBytes"/> is read (<see cref="RegularFile"/>), and
+/// lines of at most <see cref="MaxLineLength"/>, so a device, a pipe or a huge file is refused.
 /// </summary>
 internal sealed class InputReplay
 {
-    public const long MaxFileBytes = 64L * 1024 * 1024;
+    public const int MaxFileBytes = 64 * RegularFile.MiB;
     public const int MaxLineLength = 256;
     private const int ShownLength = 60;
     private const string Expected = "expected \"FRAME key CODE down|up\", \"FRAME pointer ID X Y down|up\" or \"FRAME step SECONDS\"";
@@ -46,14 +46,11 @@ internal sealed class InputReplay
     /// <summary>The frames a recording holds, each with its time step; 0 for a plain list of events.</summary>
     public long LastFrame => _steps.Count;
 
-    /// <summary>Reads a replay file; a bad line or file throws <see cref="FormatException"/> naming the file (and line).</summary>
+    /// <summary>Reads a replay file; a bad line or file throws <see cref="FormatException"/> naming the file (and line), a file that cannot be read an <see cref="IOException"/>.</summary>
     public static InputReplay Load(string path)
     {
         if (string.IsNullOrWhiteSpace(path)) throw new FormatException("--replay needs the name of a file.");
-        if (Directory.Exists(path)) throw new FormatException($"{path} is a folder, not a replay file.");
-        using var reader = new StreamReader(path, Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
-        if (reader.BaseStream.CanSeek && reader.BaseStream.Length > MaxFileBytes) throw TooLarge(path);
-        var lines = ReadLines(path, reader, out var lastLineCut);
+        var lines = SplitLines(path, RegularFile.ReadAllText(path, MaxFileBytes), out var lastLineCut);
         return Parse(path, lines, lastLineCut);
     }
 
@@ -136,39 +133,28 @@ internal sealed class InputReplay
 
     private static bool IsState(string word) => word is InputRecorder.DownWord or InputRecorder.UpWord;
 
-    /// <summary>
-    /// Lines of at most <see cref="MaxLineLength"/> characters; a NUL means the file is not text.
-    /// A device has no size to check first, so its characters are counted against the limit.
-    /// </summary>
-    private static List<string> ReadLines(string path, StreamReader reader, out bool lastLineCut)
+    /// <summary>Lines of at most <see cref="MaxLineLength"/> characters, at LF or CR LF; a NUL means the file is not text.</summary>
+    private static List<string> SplitLines(string path, string text, out bool lastLineCut)
     {
         var lines = new List<string>();
         var line = new StringBuilder();
-        var number = 1;
-        long characters = 0;
-        int next;
-        while ((next = reader.Read()) >= 0)
+        foreach (var c in text)
         {
-            if (++characters > MaxFileBytes) throw TooLarge(path);
-            var c = (char)next;
             if (c == '\n')
             {
                 lines.Add(line.ToString());
                 line.Clear();
-                number++;
                 continue;
             }
             if (c == '\r') continue;
-            if (c == '\0') throw new FormatException($"{path}:{number}: holds binary data; a replay file is text.");
-            if (line.Length == MaxLineLength) throw new FormatException($"{path}:{number}: a line longer than {MaxLineLength} characters; a replay line is short.");
+            if (c == '\0') throw new FormatException($"{path}:{lines.Count + 1}: holds binary data; a replay file is text.");
+            if (line.Length == MaxLineLength) throw new FormatException($"{path}:{lines.Count + 1}: a line longer than {MaxLineLength} characters; a replay line is short.");
             line.Append(c);
         }
         lastLineCut = line.Length > 0;
         if (lastLineCut) lines.Add(line.ToString());
         return lines;
     }
-
-    private static FormatException TooLarge(string path) => new($"{path}: larger than {MaxFileBytes / (1024 * 1024)} MiB; a replay file is far smaller.");
 
     /// <summary>One key or pointer event of a frame.</summary>
     private readonly record struct ReplayEvent(bool IsPointer, int Code, Vector2 Position, bool Down)

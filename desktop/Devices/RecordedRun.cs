@@ -8,16 +8,17 @@ namespace Droplet.Desktop.Devices;
 /// <summary>
 /// What a recording's first line names: the game's version, the scene the run started in, and
 /// everything else that makes two runs given the same input go differently (the sounds' random
-/// seed, whether touch is the way to play, and when the on-screen buttons show, "Auto" unless
-/// named). Values are percent-escaped (<see cref="InputRecorder.Escape"/>).
+/// seed, whether touch is the way to play, when the on-screen buttons show ("Auto" unless named)
+/// and whether the developer keys answer (--dev; "no" unless named)). Values are percent-escaped (<see cref="InputRecorder.Escape"/>).
 /// </summary>
-internal sealed record RecordedRun(string Version, string Scene, int Seed, bool TouchFirst, TouchButtonsMode Buttons)
+internal sealed record RecordedRun(string Version, string Scene, int Seed, bool TouchFirst, TouchButtonsMode Buttons, bool Dev)
 {
     private const string VersionName = InputRecorder.VersionSetting;
     private const string SceneName = InputRecorder.SceneSetting;
     private const string SeedName = InputRecorder.SeedSetting;
     private const string TouchFirstName = InputRecorder.TouchFirstSetting;
     private const string ButtonsName = "buttons";
+    private const string DevName = "dev";
     private const string Yes = "yes";
     private const string No = "no";
 
@@ -32,6 +33,7 @@ internal sealed record RecordedRun(string Version, string Scene, int Seed, bool 
         (SeedName, Seed.ToString(CultureInfo.InvariantCulture)),
         (TouchFirstName, TouchFirst ? Yes : No),
         (ButtonsName, Buttons.ToString()),
+        (DevName, Dev ? Yes : No),
     ];
 
     /// <summary>A recording of another build may have gone differently; it is played all the same.</summary>
@@ -48,7 +50,7 @@ internal sealed record RecordedRun(string Version, string Scene, int Seed, bool 
         {
             var equals = word.IndexOf('=', StringComparison.Ordinal);
             var name = equals > 0 ? word[..equals] : word;
-            if (equals <= 0 || name is not (VersionName or SceneName or SeedName or TouchFirstName or ButtonsName))
+            if (equals <= 0 || name is not (VersionName or SceneName or SeedName or TouchFirstName or ButtonsName or DevName))
             {
                 problem = $"the first line names \"{name}\", which is not a setting of a run";
                 return null;
@@ -62,18 +64,22 @@ internal sealed record RecordedRun(string Version, string Scene, int Seed, bool 
         problem = Missing(given, VersionName, SceneName, SeedName, TouchFirstName);
         if (problem is not null) return null;
         given.TryAdd(ButtonsName, nameof(TouchButtonsMode.Auto));
+        given.TryAdd(DevName, No);
         if (!int.TryParse(given[SeedName], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
             problem = $"the seed is a whole number, not \"{given[SeedName]}\"";
-        else if (given[TouchFirstName] is not (Yes or No))
-            problem = $"touch-first is yes or no, not \"{given[TouchFirstName]}\"";
+        else if ((NotYesOrNo(given, TouchFirstName) ?? NotYesOrNo(given, DevName)) is { } notYesOrNo)
+            problem = notYesOrNo;
         else if (!Enum.TryParse<TouchButtonsMode>(given[ButtonsName], out var buttons) || !Enum.IsDefined(buttons) || !char.IsLetter(given[ButtonsName][0]))
             problem = $"buttons is one of {string.Join(", ", Enum.GetNames<TouchButtonsMode>())}, not \"{given[ButtonsName]}\"";
         else if (given[SceneName].Length == 0)
             problem = "the first line names no scene";
         else
-            return new RecordedRun(given[VersionName], given[SceneName], seed, given[TouchFirstName] == Yes, buttons);
+            return new RecordedRun(given[VersionName], given[SceneName], seed, given[TouchFirstName] == Yes, buttons, given[DevName] == Yes);
         return null;
     }
+
+    private static string? NotYesOrNo(Dictionary<string, string> given, string name) =>
+        given[name] is Yes or No ? null : $"{name} is yes or no, not \"{given[name]}\"";
 
     private static string? Missing(Dictionary<string, string> given, params string[] names)
     {

@@ -83,6 +83,8 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
             RandomSeed = settings.Recording?.Seed ?? Environment.TickCount,
             // Loads complete at the same frames in every run, so a recording plays back the way it went.
             WaitForBackgroundLoads = true,
+            // Scripts are checked as each scene starts, which is after the fonts are loaded; only the window knows which characters it can draw.
+            FontCovers = FontCovers,
         });
         // An unknown first scene is a bad flag, told in one line by the caller; everything else is echoed from here on.
         _firstLoad = Engine.Scenes.LoadAsync(settings.Scene);
@@ -110,6 +112,8 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
     /// <summary>0 after a normal quit; 1 when the first scene or the screenshot failed.</summary>
     public int ExitCode { get; private set; }
 
+    private bool FontCovers(int codepoint) => _renderer is null || _renderer.Fonts.Info.Has(codepoint);
+
     /// <summary>Asks for the engine's quit sequence at the start of the next update; safe from any thread.</summary>
     public void RequestQuit() => _quitRequested = true;
 
@@ -130,8 +134,6 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
     protected override void LoadContent()
     {
         var fonts = FontLibrary.Load(Engine.Resources.ContentRoot);
-        // Scripts are checked as each scene starts; only the window knows which characters it can draw.
-        Game.Story.PlotScriptChecker.FontHas = fonts.Info.Has;
         _renderer = new FrameRenderer(GraphicsDevice, Engine.Log, fonts);
         _capture = new ScreenCapture(GraphicsDevice);
         Engine.Scenes.Loaded += _ =>
@@ -173,7 +175,7 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
     {
         _stats.BeginDraw();
         var renderer = _renderer!;
-        _overlay.Refresh(_stats, Engine, renderer.Batch, renderer.Textures, renderer.Fonts);
+        _overlay.Refresh(_stats, Engine, renderer.Textures, renderer.Fonts);
         renderer.Batch.ResetCounters();
         if (_captureDue) CaptureRequestedFrame();
         if (_screenshotKeyPressed) SaveScreenshotToDataFolder();
@@ -182,7 +184,7 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
         var letterbox = CurrentLetterbox;
         device.Viewport = new Viewport(letterbox.Left, letterbox.Top, letterbox.Width, letterbox.Height);
         DrawView();
-        _stats.EndDraw();
+        _stats.EndDraw(renderer.Batch.DrawCalls);
         if (_firstSceneIn) _startup.End("first draw");
         base.Draw(gameTime);
     }

@@ -71,7 +71,7 @@ public class InputReplayTests
 
         Assert.Equal(steps.Length, replay.LastFrame);
         Assert.Equal(steps.Select(BitConverter.SingleToInt32Bits), Enumerable.Range(1, steps.Length).Select(f => BitConverter.SingleToInt32Bits(replay.StepOf(f))));
-        Assert.Equal(new RecordedRun("1", "Sample", 1, true, Game.Settings.TouchButtonsMode.Auto), replay.Run);
+        Assert.Equal(new RecordedRun("1", "Sample", 1, true, Game.Settings.TouchButtonsMode.Auto, Dev: false), replay.Run);
         Assert.Equal(seen, Snapshots(played, steps.Length));
     }
 
@@ -108,6 +108,7 @@ public class InputReplayTests
     [InlineData("recording version=1 scene=Sample seed=one touch-first=no", "the seed is a whole number, not \"one\"")]
     [InlineData("recording version=1 scene=Sample seed=1 touch-first=maybe", "touch-first is yes or no, not \"maybe\"")]
     [InlineData("recording version=1 scene=Sample seed=1 touch-first=no buttons=1", "buttons is one of Auto, Shown, Hidden, not \"1\"")]
+    [InlineData("recording version=1 scene=Sample seed=1 touch-first=no dev=on", "dev is yes or no, not \"on\"")]
     public void A_first_line_that_does_not_name_a_run_is_refused(string first, string expected)
     {
         var error = Assert.Throws<FormatException>(() => InputReplay.Parse("run.replay", [first, "1 step 0.016"]));

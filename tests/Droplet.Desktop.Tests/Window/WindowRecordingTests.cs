@@ -78,7 +78,8 @@ public class WindowRecordingTests
 
     private static DesktopProcess StartLevel1()
     {
-        var game = DesktopProcess.Start("--scene", "Level1");
+        // --dev, for P: the forms unlocked at once; the recording names it, so its playback has it too.
+        var game = DesktopProcess.Start("--scene", "Level1", "--dev");
         Assert.True(game.WaitForLine(GameWindow.FirstFrameLine), game.Output);
         Keyboard.Focus(GameWindow.Find(game));
         return game;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Droplet.Game.Character;
 using Droplet.Game.Progress;
 using Droplet.Platform;
@@ -9,11 +10,16 @@ namespace Droplet.Game.Flow;
 /// <summary>
 /// A level's step counter, shown as "step/max". Going past the maximum passes the level: its target
 /// scene is loaded and the count starts again at 0. It also holds the level's background and arrow
-/// animations, which the form changer turns around, and the shortcut keys P, O and I.
+/// animations, which the form changer turns around, and the developer's shortcut keys P, O and I.
 /// </summary>
 public sealed class LevelPass : Component
 {
+    public const string BackgroundState = "BackgroundRotation";
+    public const string ArrowState = "ArrowAnimation";
+    public const string SpeedParameter = "Speed";
+
     private const string Separator = "/";
+    private const float HandstandArrowRoll = 180f;
 
     /// <summary>Steps done, for the whole process; only passing a level sets it back to 0.</summary>
     private static long _step;
@@ -59,6 +65,7 @@ public sealed class LevelPass : Component
     protected override void Awake()
     {
         Instance = this;
+        CharacterFormChanger.TurnLevelAround = TurnAround;
         _startTime = Time.GameTime;
         _deathsAtStart = Globle.Death;
         ShowCount();
@@ -68,9 +75,10 @@ public sealed class LevelPass : Component
     public void RecordPass() =>
         LevelRecords.Pass(Scenes.ActiveScene.Name, Time.GameTime - _startTime, Globle.Death - _deathsAtStart);
 
-    // The shortcuts act when their key is released.
+    // The shortcuts act when their key is released, and only in a developer's run.
     protected override void Update()
     {
+        if (!DeveloperKeys.Enabled) return;
         if (Input.GetKeyUp(KeyCode.P)) UnlockForms();
         if (Input.GetKeyUp(KeyCode.O)) PutDropAtDestination();
         if (Input.GetKeyUp(KeyCode.I)) Step = MaxStep;
@@ -87,6 +95,15 @@ public sealed class LevelPass : Component
     {
         CharacterFormLock.UnLock(CharacterForm.Ice);
         CharacterFormLock.UnLock(CharacterForm.Mist);
+    }
+
+    // The same animation runs forwards into the mist form and backwards out of it.
+    private void TurnAround(bool intoMist)
+    {
+        BgAnimator.SetFloat(SpeedParameter, intoMist ? 1f : -1f);
+        BgAnimator.Play(BackgroundState, 0, intoMist ? 0f : 1f);
+        ArrowAnimator.Transform.LocalEulerAngles = new Vector3(0f, 0f, intoMist ? HandstandArrowRoll : 0f);
+        ArrowAnimator.Play(ArrowState, 0, 0f);
     }
 
     private void ShowCount() =>
