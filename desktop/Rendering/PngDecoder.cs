@@ -1,5 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using XnaColor = Microsoft.Xna.Framework.Color;
 
 namespace Droplet.Desktop.Rendering;
@@ -93,15 +95,30 @@ internal static class PngDecoder
             inflater.ReadExactly(filter);
             inflater.ReadExactly(current);
             Unfilter(filter[0], current, previous);
-            var row = pixels.AsSpan(y * width, width);
-            for (var x = 0; x < width; x++)
-            {
-                var at = x * BytesPerPixel;
-                int alpha = current[at + 3];
-                opaque &= alpha == 255;
-                row[x] = new XnaColor((byte)(current[at] * alpha / 255), (byte)(current[at + 1] * alpha / 255), (byte)(current[at + 2] * alpha / 255), (byte)alpha);
-            }
+            opaque &= Premultiply(MemoryMarshal.Cast<byte, uint>(current), pixels.AsSpan(y * width, width));
             (previous, current) = (current, previous);
+        }
+        return opaque;
+    }
+
+    /// <summary>
+    /// One row of red, green, blue, alpha bytes (read four at a time, as the colour packs them) into
+    /// premultiplied colours; an opaque pixel is copied as it is. True when all were opaque.
+    /// </summary>
+    private static bool Premultiply(ReadOnlySpan<uint> source, Span<XnaColor> row)
+    {
+        var opaque = true;
+        for (var x = 0; x < source.Length; x++)
+        {
+            var packed = source[x];
+            var alpha = packed >> 24;
+            if (alpha == 255)
+            {
+                row[x] = new XnaColor(packed);
+                continue;
+            }
+            opaque = false;
+            row[x] = new XnaColor((byte)((packed & 0xFF) * alpha / 255), (byte)(((packed >> 8) & 0xFF) * alpha / 255), (byte)(((packed >> 16) & 0xFF) * alpha / 255), (byte)alpha);
         }
         return opaque;
     }
@@ -125,20 +142,32 @@ internal static class PngDecoder
                 break;
             case 4:
                 for (var i = 0; i < BytesPerPixel; i++) row[i] += above[i];
-                for (var i = BytesPerPixel; i < row.Length; i++) row[i] += Paeth(row[i - BytesPerPixel], above[i], above[i - BytesPerPixel]);
+                UnfilterPaeth(row, above);
                 break;
             default:
                 throw new InvalidDataException($"Unknown PNG row filter {filter}.");
         }
     }
 
-    private static byte Paeth(byte left, byte up, byte upLeft)
+    /// <summary>
+    /// The Paeth filter past the first pixel: each byte adds whichever of left, up and up-left is
+    /// nearest left + up - up-left. The most used filter of the content, so its loop reads the
+    /// bytes without bounds checks (the caller's spans are a whole row each).
+    /// </summary>
+    private static void UnfilterPaeth(Span<byte> row, ReadOnlySpan<byte> above)
     {
-        var estimate = left + up - upLeft;
-        var toLeft = Math.Abs(estimate - left);
-        var toUp = Math.Abs(estimate - up);
-        var toUpLeft = Math.Abs(estimate - upLeft);
-        if (toLeft <= toUp && toLeft <= toUpLeft) return left;
-        return toUp <= toUpLeft ? up : upLeft;
+        ref var current = ref MemoryMarshal.GetReference(row);
+        ref var up = ref MemoryMarshal.GetReference(above);
+        for (var i = BytesPerPixel; i < row.Length; i++)
+        {
+            int left = Unsafe.Add(ref current, i - BytesPerPixel);
+            int upper = Unsafe.Add(ref up, i);
+            int upperLeft = Unsafe.Add(ref up, i - BytesPerPixel);
+            var toLeft = Math.Abs(upper - upperLeft);
+            var toUpper = Math.Abs(left - upperLeft);
+            var toUpperLeft = Math.Abs(left + upper - 2 * upperLeft);
+            var nearest = toLeft <= toUpper && toLeft <= toUpperLeft ? left : toUpper <= toUpperLeft ? upper : upperLeft;
+            Unsafe.Add(ref current, i) += (byte)nearest;
+        }
     }
 }
