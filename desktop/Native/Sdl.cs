@@ -1,4 +1,3 @@
-using System.Reflection;
 using System.Runtime.InteropServices;
 using System.Text;
 
@@ -10,12 +9,9 @@ namespace Droplet.Desktop.Native;
 /// </summary>
 internal static class Sdl
 {
-    private const string Library = "SDL2";
+    private const string Library = NativeLibraries.Sdl;
 
-    // The file names MonoGame's SDL package uses on each desktop system.
-    private static readonly string[] _fileNames = ["libSDL2-2.0.so.0", "libSDL2-2.0.0.dylib", "SDL2.dll"];
-
-    static Sdl() => NativeLibrary.SetDllImportResolver(typeof(Sdl).Assembly, Resolve);
+    static Sdl() => NativeLibraries.Register();
 
     /// <summary>False when SDL did not take the hint.</summary>
     public static bool SetHint(string name, string value) => SDL_SetHint(Utf8(name), Utf8(value)) != 0;
@@ -63,14 +59,6 @@ internal static class Sdl
         var bytes = new byte[Encoding.UTF8.GetByteCount(text) + 1];
         Encoding.UTF8.GetBytes(text, bytes);
         return bytes;
-    }
-
-    private static IntPtr Resolve(string name, Assembly assembly, DllImportSearchPath? searchPath)
-    {
-        if (name != Library) return IntPtr.Zero;
-        foreach (var file in _fileNames)
-            if (NativeLibrary.TryLoad(file, assembly, searchPath, out var handle)) return handle;
-        return IntPtr.Zero;
     }
 
     [DllImport(Library)]

@@ -1,5 +1,4 @@
 using Droplet.Platform;
-using Microsoft.Xna.Framework.Audio;
 
 namespace Droplet.Desktop.Sound;
 
@@ -11,15 +10,20 @@ internal static class AudioStartup
     /// <summary>The device's output, or the silent one with the line to log about it.</summary>
     public static IAudioOutput Open(out string? problem)
     {
-        problem = null;
+        string? reason;
         try
         {
-            return new DeviceAudioOutput();
+            if (DeviceAudioOutput.TryOpen(out reason) is { } device)
+            {
+                problem = null;
+                return device;
+            }
         }
-        catch (Exception ex) when (ex is NoAudioHardwareException or DllNotFoundException or EntryPointNotFoundException or TypeInitializationException or InvalidOperationException)
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException or TypeInitializationException)
         {
-            problem = $"{SilentMessage} ({ex.GetType().Name}: {ex.Message.Split('\n')[0]}).";
-            return new SilentAudioOutput();
+            reason = $"{ex.GetType().Name}: {ex.Message.Split('\n')[0]}";
         }
+        problem = $"{SilentMessage} ({reason}).";
+        return new SilentAudioOutput();
     }
 }

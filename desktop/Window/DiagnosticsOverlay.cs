@@ -25,7 +25,7 @@ internal sealed class DiagnosticsOverlay
 
     public bool Visible { get; set; }
 
-    public void Refresh(FrameStats stats, Engine engine, QuadBatch batch, TextureStore textures, FontLibrary fonts)
+    public void Refresh(FrameStats stats, Engine engine, TextureStore textures, FontLibrary fonts)
     {
         if (!Visible || (!stats.Refreshed && _text.Length > 0)) return;
         // Appended piece by piece: interpolated appends box their values.
@@ -34,7 +34,8 @@ internal sealed class DiagnosticsOverlay
         Append(stats.FrameMilliseconds, "F2").Append(" ms\n每帧分配 ");
         Append(stats.BytesPerFrame, "F0").Append(" B（绘制 ");
         Append(stats.DrawBytesPerFrame, "F0").Append(" B）\n对象 ")
-            .Append(engine.ObjectCount).Append("   绘制调用 ").Append(batch.DrawCalls).Append("   纹理 ").Append(textures.TextureCount);
+            .Append(engine.ObjectCount).Append("   绘制调用 ");
+        Append(stats.DrawCallsPerFrame, "F0").Append("   纹理 ").Append(textures.TextureCount);
         _size = fonts.Get(FontSize).MeasureString(_text);
     }
 

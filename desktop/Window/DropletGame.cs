@@ -166,7 +166,7 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
     {
         _stats.BeginDraw();
         var renderer = _renderer!;
-        _overlay.Refresh(_stats, Engine, renderer.Batch, renderer.Textures, renderer.Fonts);
+        _overlay.Refresh(_stats, Engine, renderer.Textures, renderer.Fonts);
         renderer.Batch.ResetCounters();
         if (_captureDue) CaptureRequestedFrame();
         if (_screenshotKeyPressed) SaveScreenshotToDataFolder();
@@ -175,7 +175,7 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
         var letterbox = CurrentLetterbox;
         device.Viewport = new Viewport(letterbox.Left, letterbox.Top, letterbox.Width, letterbox.Height);
         DrawView();
-        _stats.EndDraw();
+        _stats.EndDraw(renderer.Batch.DrawCalls);
         if (_firstSceneIn) _startup.End("first draw");
         base.Draw(gameTime);
     }

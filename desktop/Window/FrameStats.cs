@@ -9,7 +9,8 @@ namespace Droplet.Desktop.Window;
 /// update after the last present to the end of the next present; its update and draw are told
 /// apart from its present, where the software rasteriser does much of its work. Frames left out
 /// (a screenshot's, slow for reasons no player sees) count in neither the times nor the frames per
-/// second. Bytes are those allocated on the main thread.
+/// second. Bytes are those allocated on the main thread; draw calls are the frame's own, the
+/// overlay's included.
 /// </summary>
 internal sealed class FrameStats
 {
@@ -31,6 +32,7 @@ internal sealed class FrameStats
     private long _frameStartBytes;
     private long _drawStartBytes;
     private long _frameDrawBytes;
+    private int _frameDrawCalls;
     private bool _inFrame;
     private bool _leaveOut;
     private long _frames;
@@ -45,6 +47,8 @@ internal sealed class FrameStats
 
     public double DrawBytesPerFrame { get; private set; }
 
+    public double DrawCallsPerFrame { get; private set; }
+
     /// <summary>True when the overlay's figures changed at the last frame's end.</summary>
     public bool Refreshed { get; private set; }
 
@@ -53,6 +57,7 @@ internal sealed class FrameStats
         if (_inFrame) return;
         _inFrame = true;
         _frameDrawBytes = 0;
+        _frameDrawCalls = 0;
         _frameStart = Stopwatch.GetTimestamp();
         _drawEnd = 0;
         _frameStartBytes = GC.GetAllocatedBytesForCurrentThread();
@@ -63,10 +68,11 @@ internal sealed class FrameStats
 
     public void BeginDraw() => _drawStartBytes = GC.GetAllocatedBytesForCurrentThread();
 
-    /// <summary>Call when the frame is drawn, before the present.</summary>
-    public void EndDraw()
+    /// <summary>Call when the frame is drawn, before the present, with the draw calls it took.</summary>
+    public void EndDraw(int drawCalls)
     {
         _frameDrawBytes += GC.GetAllocatedBytesForCurrentThread() - _drawStartBytes;
+        _frameDrawCalls += drawCalls;
         _drawEnd = Stopwatch.GetTimestamp();
     }
 
@@ -93,11 +99,11 @@ internal sealed class FrameStats
             Refreshed = false;
             return;
         }
-        _overlay.Add(ticks, bytes, _frameDrawBytes);
+        _overlay.Add(ticks, bytes, _frameDrawBytes, _frameDrawCalls);
         if (measured)
         {
             var drawn = _drawEnd >= _frameStart ? _drawEnd : now;
-            _summary.Add(ticks, bytes, _frameDrawBytes);
+            _summary.Add(ticks, bytes, _frameDrawBytes, _frameDrawCalls);
             _work.Add(drawn - _frameStart);
             _present.Add(now - drawn);
             _summaryMaxTicks = Math.Max(_summaryMaxTicks, ticks);
@@ -108,6 +114,7 @@ internal sealed class FrameStats
         FrameMilliseconds = _overlay.MeanMilliseconds;
         BytesPerFrame = _overlay.MeanBytes;
         DrawBytesPerFrame = _overlay.MeanDrawBytes;
+        DrawCallsPerFrame = _overlay.MeanDrawCalls;
         _overlay.Restart(now);
     }
 
@@ -123,6 +130,7 @@ internal sealed class FrameStats
             .Append(c, $"update and draw {_work.MeanMilliseconds:F2} ms mean, {_work.P99Milliseconds():F2} ms p99, ")
             .Append(c, $"present {_present.MeanMilliseconds:F2} ms mean, {_present.P99Milliseconds():F2} ms p99, ")
             .Append(c, $"whole frame {_summary.MeanMilliseconds:F2} ms mean, {FrameTimes.Milliseconds(_summaryMaxTicks):F2} ms max, ")
+            .Append(c, $"{_summary.MeanDrawCalls:F1} draw calls per frame, ")
             .Append(c, $"{_summary.MeanBytes:F1} B allocated per frame, {_summary.MeanDrawBytes:F1} B of them while drawing.");
         return line.ToString();
     }
@@ -133,6 +141,7 @@ internal sealed class FrameStats
         private long _ticks;
         private long _bytes;
         private long _drawBytes;
+        private long _drawCalls;
         private long _leftOutTicks;
 
         public long Start { get; private set; } = Stopwatch.GetTimestamp();
@@ -145,15 +154,18 @@ internal sealed class FrameStats
 
         public double MeanDrawBytes => Frames == 0 ? 0 : (double)_drawBytes / Frames;
 
+        public double MeanDrawCalls => Frames == 0 ? 0 : (double)_drawCalls / Frames;
+
         public double FramesPerSecond(long now) =>
             Frames / Math.Max((Stopwatch.GetElapsedTime(Start, now) - Stopwatch.GetElapsedTime(0, _leftOutTicks)).TotalSeconds, 1e-9);
 
-        public void Add(long ticks, long bytes, long drawBytes)
+        public void Add(long ticks, long bytes, long drawBytes, int drawCalls)
         {
             Frames++;
             _ticks += ticks;
             _bytes += bytes;
             _drawBytes += drawBytes;
+            _drawCalls += drawCalls;
         }
 
         public void LeaveOut(long ticks) => _leftOutTicks += ticks;
@@ -165,6 +177,7 @@ internal sealed class FrameStats
             _ticks = 0;
             _bytes = 0;
             _drawBytes = 0;
+            _drawCalls = 0;
             _leftOutTicks = 0;
         }
     }
