@@ -56,11 +56,12 @@ internal static class CommandLine
             HelpName = "WIDTHxHEIGHT",
             CustomParser = ParseWindowSize,
         };
+        var dev = new Option<bool>("--dev") { Description = "Turn on the developer keys in levels: P unlocks the forms, O puts the drop at the level's last character, I fills the step count." };
         var replay = new Option<string?>("--replay") { Description = "Play input back from a file: lines of \"FRAME key CODE down|up\" or \"FRAME pointer ID X Y down|up\".", HelpName = "FILE" };
 
         var root = new RootCommand("Droplet (水滴之旅): a drop of water whose temperature decides its form.")
         {
-            headless, scene, frames, dataDir, screenshot, windowSize, replay,
+            headless, scene, frames, dataDir, screenshot, windowSize, replay, dev,
         };
         root.SetAction(result =>
         {
@@ -74,6 +75,7 @@ internal static class CommandLine
                     return BadInputExitCode;
                 }
             }
+            Game.Flow.DeveloperKeys.Enabled = result.GetValue(dev);
             var size = result.GetValue(windowSize);
             var settings = new LaunchSettings(
                 result.GetValue(scene) ?? DefaultScene,

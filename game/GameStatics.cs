@@ -30,6 +30,7 @@ internal static class GameStatics
         EndingPass.ResetForTests();
         PlotScriptChecker.ResetForTests();
         LevelPass.ResetForTests();
+        DeveloperKeys.ResetForTests();
         LevelSelectBtn.ResetForTests();
         InteractController.ResetForTests();
         SpringWater.ResetForTests();

@@ -9,7 +9,7 @@ namespace Droplet.Game.Flow;
 /// <summary>
 /// A level's step counter, shown as "step/max". Going past the maximum passes the level: its target
 /// scene is loaded and the count starts again at 0. It also holds the level's background and arrow
-/// animations, which the form changer turns around, and the shortcut keys P, O and I.
+/// animations, which the form changer turns around, and the developer's shortcut keys P, O and I.
 /// </summary>
 public sealed class LevelPass : Component
 {
@@ -68,9 +68,10 @@ public sealed class LevelPass : Component
     public void RecordPass() =>
         LevelRecords.Pass(Scenes.ActiveScene.Name, Time.GameTime - _startTime, Globle.Death - _deathsAtStart);
 
-    // The shortcuts act when their key is released.
+    // The shortcuts act when their key is released, and only in a developer's run.
     protected override void Update()
     {
+        if (!DeveloperKeys.Enabled) return;
         if (Input.GetKeyUp(KeyCode.P)) UnlockForms();
         if (Input.GetKeyUp(KeyCode.O)) PutDropAtDestination();
         if (Input.GetKeyUp(KeyCode.I)) Step = MaxStep;

@@ -10,8 +10,10 @@ namespace Droplet.Platform;
 /// pointer id <see cref="KeyboardPointerId"/>. The focus starts on <see cref="FirstSelected"/>
 /// (the first control in hierarchy order when that is unset or unusable) and falls back there when
 /// the focused control is deactivated or stops being interactable. Left and right step a focused
-/// slider instead of leaving it; up and down leave it. Escape or Backspace (the gamepad's Start or B)
-/// presses <see cref="Cancel"/>, wherever the focus is, so a menu's way back needs no aiming.
+/// slider instead of leaving it; up and down leave it; a press never moves it. Escape or Backspace
+/// (the gamepad's Start or B) presses <see cref="Cancel"/>, wherever the focus is, so a menu's way
+/// back needs no aiming. Keys count only from the second frame the navigation runs in a row (and
+/// after <see cref="QuietSeconds"/>), so the press that opened a menu never reaches a control in it.
 /// </summary>
 public sealed class MenuNavigation : Component
 {
@@ -31,25 +33,60 @@ public sealed class MenuNavigation : Component
     /// <summary>The control Escape presses, such as a menu's back button; none leaves Escape alone.</summary>
     public Selectable? Cancel;
 
+    /// <summary>False leaves Escape to others (a pause key, say), and only Backspace presses <see cref="Cancel"/>.</summary>
+    public bool CancelOnEscape = true;
+
+    /// <summary>
+    /// Nothing is focused until the first direction key, which focuses the first control without
+    /// moving on; until then Space and Return press nothing. For choices that must be read first.
+    /// </summary>
+    public bool FocusOnDirection;
+
+    /// <summary>Real seconds after the navigation starts running during which it takes no key.</summary>
+    public float QuietSeconds;
+
     /// <summary>The focused control; a control pressed by other means may take the focus, so the keys go on from there.</summary>
     public Selectable? Focused { get; set; }
 
     /// <summary>Refilled each frame; kept so a menu allocates nothing while it waits for a key.</summary>
     private readonly List<Selectable> _candidates = [];
 
+    // The frame the navigation last ran in, and when (real time) its present run of frames began.
+    private long _ranInFrame = -1;
+    private float _runningSince;
+
     protected internal override void Update()
     {
+        var frame = Time.FrameCount;
+        if (_ranInFrame != frame - 1) _runningSince = Time.UnscaledTime;
+        var listening = _ranInFrame == frame - 1 && Time.UnscaledTime - _runningSince >= QuietSeconds;
+        _ranInFrame = frame;
+
         var candidates = Candidates();
-        if (Focused is null || !candidates.Contains(Focused)) Focused = Fallback(candidates);
-        if (Focused is null) return;
+        if (Focused is not null && !candidates.Contains(Focused)) Focused = FocusOnDirection ? null : Fallback(candidates);
+        if (Focused is null && !FocusOnDirection) Focused = Fallback(candidates);
+        if (!listening) return;
+        if (Focused is null)
+        {
+            if (FocusOnDirection && WentDown(KeyCode.A, KeyCode.LeftArrow, KeyCode.D, KeyCode.RightArrow, KeyCode.UpArrow, KeyCode.DownArrow)) Focused = Fallback(candidates);
+            return;
+        }
 
         var sideways = (WentDown(KeyCode.D, KeyCode.RightArrow) ? 1 : 0) - (WentDown(KeyCode.A, KeyCode.LeftArrow) ? 1 : 0);
         if (sideways != 0 && Focused is Slider slider) slider.Step(sideways);
         else if (sideways != 0) Move(candidates, sideways * Vector2.UnitX);
         if (WentDown(KeyCode.UpArrow)) Move(candidates, Vector2.UnitY);
         if (WentDown(KeyCode.DownArrow)) Move(candidates, -Vector2.UnitY);
-        if (WentDown(KeyCode.Space, KeyCode.Return)) Press(Focused);
-        if (Cancel is { IsActiveAndEnabled: true, Interactable: true } cancel && WentDown(KeyCode.Escape, KeyCode.Backspace)) Press(cancel);
+        if (WentDown(KeyCode.Space, KeyCode.Return) && Focused is not Slider) Press(Focused);
+        if (Cancel is { IsActiveAndEnabled: true, Interactable: true } cancel && (WentDown(KeyCode.Backspace) || (CancelOnEscape && WentDown(KeyCode.Escape)))) Press(cancel);
+    }
+
+    protected internal override void OnDisable()
+    {
+        // A resting menu shows no focus (a menu put away takes its marker with it), and one that
+        // waits for a direction key waits again when it comes back.
+        if (SceneObject.ActiveInHierarchy && FocusMarker is { IsAlive: true } marker) marker.SceneObject.SetActive(false);
+        if (FocusOnDirection) Focused = null;
     }
 
     protected internal override void LateUpdate()

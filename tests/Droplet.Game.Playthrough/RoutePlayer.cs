@@ -3,9 +3,21 @@ using Droplet.Platform;
 
 namespace Droplet.Game.Playthrough;
 
-/// <summary>Plays a route on a headless host: keys pressed and released at frames, waits, and the facts checked on the way.</summary>
-public sealed class RoutePlayer(HeadlessHost host)
+/// <summary>
+/// Plays a route on a headless host: keys pressed and released at frames, waits, and the facts
+/// checked on the way. Routes may take the developer's shortcut keys, so the player turns them on as
+/// the executable's --dev does.
+/// </summary>
+public sealed class RoutePlayer
 {
+    private readonly HeadlessHost _host;
+
+    public RoutePlayer(HeadlessHost host)
+    {
+        _host = host;
+        DeveloperKeys.Enabled = true;
+    }
+
     public long FramesPlayed { get; private set; }
 
     public void Play(Route route, bool expect = true)
@@ -14,15 +26,15 @@ public sealed class RoutePlayer(HeadlessHost host)
         {
             switch (step.Action)
             {
-                case RouteAction.Press: host.PressKey(step.Key, host.NextFrame); break;
-                case RouteAction.Release: host.ReleaseKey(step.Key, host.NextFrame); break;
+                case RouteAction.Press: _host.PressKey(step.Key, _host.NextFrame); break;
+                case RouteAction.Release: _host.ReleaseKey(step.Key, _host.NextFrame); break;
                 case RouteAction.Tap:
-                    host.HoldKey(step.Key, host.NextFrame, host.NextFrame + 1);
+                    _host.HoldKey(step.Key, _host.NextFrame, _host.NextFrame + 1);
                     Step(2);
                     break;
                 case RouteAction.Wait: Step(step.Frames); break;
                 case RouteAction.Until: PlayUntil(step); break;
-                case RouteAction.Talk: new RouteConversation(host).Hold(step.Where, step.Talk!); break;
+                case RouteAction.Talk: new RouteConversation(_host).Hold(step.Where, step.Talk!); break;
                 case RouteAction.Expect:
                     if (expect && RouteFacts.Failing(step.Facts!) is { Count: > 0 } failing)
                         throw new RouteException($"{step.Where}: {string.Join("; ", failing)}");
@@ -65,7 +77,7 @@ public sealed class RoutePlayer(HeadlessHost host)
 
     private void Step(int frames)
     {
-        host.Step(frames);
+        _host.Step(frames);
         FramesPlayed += frames;
     }
 }

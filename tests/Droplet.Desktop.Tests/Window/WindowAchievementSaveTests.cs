@@ -18,7 +18,7 @@ public class WindowAchievementSaveTests
     private const int SwitchAward = 8;
     private const string Level = "Level1";
 
-    // P unlocks the forms in a level started directly; then the temperature keys change form seven times.
+    // P (a developer key, so the game runs with --dev) unlocks the forms in a level started directly; then the temperature keys change form seven times.
     private static readonly string[] _switches =
     [
         "30 key 112 down", "31 key 112 up",
@@ -67,7 +67,7 @@ public class WindowAchievementSaveTests
         File.WriteAllLines(replay, [.. _switches, .. moreInput]);
         try
         {
-            using var game = DesktopProcess.Start("--scene", Level, "--replay", replay);
+            using var game = DesktopProcess.Start("--dev", "--scene", Level, "--replay", replay);
             Assert.True(game.WaitForLine($"{AchievementCollection.AwardedMessage} {SwitchAward} "), game.Output);
 
             quit(game);

@@ -56,10 +56,32 @@ public class LevelPassTests : IDisposable
         Assert.Equal("2/5", Display());
     }
 
+    public static TheoryData<string, int> DeveloperKeyCases => new()
+    {
+        { "I fills the count", KeyCode.I },
+        { "O moves the drop", KeyCode.O },
+        { "P unlocks the forms", KeyCode.P },
+    };
+
+    [Theory]
+    [MemberData(nameof(DeveloperKeyCases))]
+    public void In_a_players_run_the_developer_keys_do_nothing(string what, int key)
+    {
+        LoadLevel(maxStep: 3, targetScene: "");
+        _game.Step(10);
+        var before = (LevelPass.Step, _chara.Transform.Position, CharacterFormLock.isLocked(CharacterForm.Ice), CharacterFormLock.isLocked(CharacterForm.Mist));
+
+        _game.Tap(key);
+        _game.Step(10);
+
+        Assert.True(before == (LevelPass.Step, _chara.Transform.Position, CharacterFormLock.isLocked(CharacterForm.Ice), CharacterFormLock.isLocked(CharacterForm.Mist)), what);
+    }
+
     [Fact]
     public void The_I_key_fills_the_count_without_passing_and_the_next_step_passes()
     {
         LoadLevel(maxStep: 3, targetScene: "");
+        DeveloperKeys.Enabled = true;
         _game.Tap(KeyCode.I);
         var filled = (LevelPass.Step, Display());
         LevelPass.Step += 1;
@@ -72,6 +94,7 @@ public class LevelPassTests : IDisposable
     public void The_P_key_unlocks_both_forms_when_released()
     {
         LoadLevel(maxStep: 3, targetScene: "");
+        DeveloperKeys.Enabled = true;
         _game.Host.PressKey(KeyCode.P, _game.Host.NextFrame);
         _game.Step(3);
         var whileHeld = CharacterFormLock.isLocked(CharacterForm.Mist);
@@ -87,6 +110,7 @@ public class LevelPassTests : IDisposable
     public void The_O_key_puts_the_drop_upright_in_water_at_the_destination()
     {
         LoadLevel(maxStep: 3, targetScene: "");
+        DeveloperKeys.Enabled = true;
         LevelPass.UnlockForms();
         _game.Tap(KeyCode.UpArrow);
         _game.Step(30);

@@ -42,6 +42,28 @@ public sealed class SettingsPanelTests : IDisposable
         Assert.Empty(_game.Errors);
     }
 
+    [Theory]
+    [InlineData(KeyCode.Return)]
+    [InlineData(KeyCode.Space)]
+    public void Opening_the_panel_again_by_key_and_pressing_the_focused_slider_leave_the_volume(int key)
+    {
+        OpenFromTheTitle();
+        _game.Tap(KeyCode.Escape);
+        Assert.Equal("Settings", TitleMenu.Focused?.Name);
+
+        _game.Tap(key);
+        _game.Step();
+        Assert.True(Panel.SceneObject.ActiveSelf);
+        Assert.Equal((100, "100%"), (PlayerSettings.Current.MasterVolume, Panel.MasterValue.Value));
+
+        _game.Tap(key);
+        Assert.Equal("Master", Panel.GetComponent<MenuNavigation>()!.Focused?.Name);
+        Assert.Equal((100, "100%"), (PlayerSettings.Current.MasterVolume, Panel.MasterValue.Value));
+
+        _game.Tap(KeyCode.Escape);
+        Assert.False(File.Exists(SettingsFile.PathIn(_game.Engine.DataPath)), "nothing changed, so nothing was saved");
+    }
+
     [Fact]
     public void A_key_picked_on_the_controls_page_is_bound_at_once_and_the_answer_presses_nothing_else()
     {

@@ -124,6 +124,117 @@ public class MenuNavigationTests : EngineFixture
         Assert.Equal("TM", _navigation.Focused?.Name);
     }
 
+    [Theory]
+    [InlineData(KeyCode.Space)]
+    [InlineData(KeyCode.Return)]
+    public void A_press_on_a_focused_slider_leaves_its_value(int key)
+    {
+        var element = Ui.Element(_canvas, "Volume", new Vector2(0, Row * 1.5f), _size);
+        element.SceneObject.AddComponent<Image>();
+        var slider = element.SceneObject.AddComponent<Slider>();
+        slider.MaxValue = 100;
+        slider.Value = 80;
+        _navigation.FirstSelected = slider;
+        Host.Step();
+
+        PressKey(key);
+
+        Assert.Equal((80f, "Volume"), (slider.Value, _navigation.Focused?.Name));
+    }
+
+    [Fact]
+    public void The_press_in_the_frame_a_menu_comes_up_does_not_reach_it_and_the_next_does()
+    {
+        Host.Step();
+        _canvas.SetActive(false);
+        Host.Step();
+
+        // A handler of the same key (the button that opened this menu) brings it up in the frame of the press.
+        Host.HoldKey(KeyCode.Space, Host.NextFrame, Host.NextFrame + 1);
+        Host.At(Host.NextFrame, _ => _canvas.SetActive(true));
+        Host.Step(2);
+        Assert.Empty(_log);
+
+        PressKey(KeyCode.Space);
+        Assert.Equal(["TL down", "TL up", "TL click"], _log);
+    }
+
+    [Fact]
+    public void A_quiet_menu_takes_no_key_until_its_time_is_up()
+    {
+        _navigation.QuietSeconds = 0.5f;
+        Host.Step();
+        PressKey(KeyCode.D);
+        PressKey(KeyCode.Space);
+        Assert.Equal(("TL", 0), (_navigation.Focused?.Name, _log.Count));
+
+        Host.Step(30);
+        PressKey(KeyCode.D);
+        PressKey(KeyCode.Space);
+        Assert.Equal(["TM down", "TM up", "TM click"], _log);
+    }
+
+    public static TheoryData<string, int[], string?, string[]> FocusOnDirectionCases => new()
+    {
+        { "a press before any direction presses nothing", [KeyCode.Space, KeyCode.Return], null, [] },
+        { "the first direction only shows the focus", [KeyCode.D], "TL", [] },
+        { "the first down arrow only shows the focus", [KeyCode.DownArrow], "TL", [] },
+        { "then the keys move it", [KeyCode.UpArrow, KeyCode.D], "TM", [] },
+        { "and press it", [KeyCode.A, KeyCode.D, KeyCode.Return], "TM", ["TM down", "TM up", "TM click"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(FocusOnDirectionCases))]
+    public void A_menu_that_waits_for_a_direction_shows_no_focus_and_presses_nothing_before_one(string what, int[] keys, string? focused, string[] pressed)
+    {
+        var marker = Ui.Element(_canvas, "Marker", Vector2.Zero, new Vector2(40, 40)).SceneObject.AddComponent<Image>();
+        _navigation.FocusMarker = marker;
+        _navigation.FocusOnDirection = true;
+        Host.Step();
+
+        foreach (var key in keys) PressKey(key);
+
+        Assert.True(focused == _navigation.Focused?.Name, what);
+        Assert.True(focused is not null == marker.SceneObject.ActiveSelf, what);
+        Assert.Equal(pressed, _log);
+    }
+
+    [Fact]
+    public void A_menu_that_waits_for_a_direction_waits_again_after_its_focus_goes_or_it_rests()
+    {
+        var marker = Ui.Element(_canvas, "Marker", Vector2.Zero, new Vector2(40, 40)).SceneObject.AddComponent<Image>();
+        _navigation.FocusMarker = marker;
+        _navigation.FocusOnDirection = true;
+        Host.Step();
+        PressKey(KeyCode.D);
+        PressKey(KeyCode.D);
+        Assert.Equal("TM", _navigation.Focused?.Name);
+
+        _buttons["TM"].Interactable = false;
+        Host.Step();
+        Assert.Equal((null, false), (_navigation.Focused?.Name, marker.SceneObject.ActiveSelf));
+
+        PressKey(KeyCode.D);
+        _navigation.Enabled = false;
+        Assert.False(marker.SceneObject.ActiveSelf);
+        _navigation.Enabled = true;
+        Host.Step();
+        Assert.Null(_navigation.Focused);
+    }
+
+    [Fact]
+    public void A_menu_that_leaves_escape_to_others_cancels_on_backspace_only()
+    {
+        _navigation.Cancel = _buttons["BX"];
+        _navigation.CancelOnEscape = false;
+        Host.Step();
+
+        PressKey(KeyCode.Escape);
+        Assert.Empty(_log);
+        PressKey(KeyCode.Backspace);
+        Assert.Equal(["BX down", "BX up", "BX click"], _log);
+    }
+
     [Fact]
     public void Inactive_and_non_interactable_buttons_are_passed_over()
     {
