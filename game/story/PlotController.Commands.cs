@@ -119,6 +119,7 @@ public partial class PlotController
         if (CharacterController.Instance is not { } drop) { Fail(PlotProblems.StarNeedsDrop, i); return false; }
         if (LevelPass.Instance is null) { Fail(PlotProblems.StarNeedsLevel, i); return false; }
         look.Sprite = selector.WaterSprite;
+        selector.Helped = true;
         LevelPass.Step += 1;
         drop.HP -= StarCost;
         if (drop.HP > 0) return true;

@@ -103,12 +103,17 @@ public static class PlotScriptChecker
                 case NPCPlotSelector:
                     yield return PlotSelector.Fail;
                     yield return PlotSelector.Entry;
+                    if (CanBeHelped()) yield return PlotSelector.After;
                     break;
                 case null when _object.GetComponent<InteractController>() is not null:
                     Add(0, PlotProblems.NoSelector, "");
                     break;
             }
         }
+
+        /// <summary>Whether one of the plots helps the character, after which its selector asks for "After".</summary>
+        private bool CanBeHelped() =>
+            _units.Exists(u => PlotController.Rewrite(u.PlotCode).Split('\n').Contains(PlotController.StarCommand, StringComparer.Ordinal));
 
         /// <summary>Walks the entries as the interpreter makes them: each continuation rewrites the text again.</summary>
         private void CheckScript(string code)

@@ -12,6 +12,7 @@ namespace Droplet.Game.Tests.Levels;
 /// character can start (as ice or water, before and after the others are helped) is read to its
 /// end along every path of choice buttons, depth first, and must let the player go or load a scene.
 /// A plot that leaves the plot lock set with nothing on screen to press would lock the player in.
+/// A character already helped answers with its "After" plot, which must never count a step again.
 /// </summary>
 public class StoryExplorerTests
 {
@@ -22,6 +23,7 @@ public class StoryExplorerTests
     {
         AsIce,
         AsWater,
+        Helped,
         OthersHelped,
     }
 
@@ -47,7 +49,8 @@ public class StoryExplorerTests
             }
         }
 
-        Assert.DoesNotContain(outcomes, o => o.Contains("stuck", StringComparison.Ordinal));
+        Assert.DoesNotContain(outcomes, o => o.Contains("stuck", StringComparison.Ordinal) || o.Contains("counted", StringComparison.Ordinal));
+        Assert.Contains(outcomes, o => o.Contains(nameof(Moment.Helped), StringComparison.Ordinal) && o.EndsWith("free", StringComparison.Ordinal));
         Assert.Contains(outcomes, o => o.EndsWith(NextScene(level), StringComparison.Ordinal));
         if (level == "Level4")
         {
@@ -65,7 +68,7 @@ public class StoryExplorerTests
         return [.. SceneObject.Find("Objects")!.Transform.Children
             .Where(c => c.SceneObject.GetComponent<PlotController>() is not null)
             .Select(c => (c.SceneObject.Name, c.SceneObject.GetComponent<NPCPlotSelector>() is not null
-                ? new[] { Moment.AsIce, Moment.AsWater }
+                ? new[] { Moment.AsIce, Moment.AsWater, Moment.Helped }
                 : [Moment.AsWater, Moment.OthersHelped]))];
     }
 
@@ -77,8 +80,11 @@ public class StoryExplorerTests
         CharacterFormLock.UnLock(CharacterModel.CharacterForm.Mist);
         if (moment == Moment.AsIce) game.Tap(KeyCode.DownArrow);
         if (moment == Moment.OthersHelped) LevelPass.Step = LevelPass.Instance!.MaxStep - 1;
+        var talker = SceneObject.Find(character)!;
+        if (moment == Moment.Helped) talker.GetComponent<NPCPlotSelector>()!.Helped = true;
+        var stepBefore = LevelPass.Step;
         var endings = new List<string>();
-        SceneObject.Find(character)!.GetComponent<PlotController>()!.Interact();
+        talker.GetComponent<PlotController>()!.Interact();
         var answered = 0;
         for (var frame = 0; frame < MostFrames; frame++)
         {
@@ -94,6 +100,7 @@ public class StoryExplorerTests
             foreach (var ending in new[] { "HE", "BE" })
                 if (SceneObject.Find("Endings")?.Transform.Find(ending)?.SceneObject.ActiveInHierarchy == true && !endings.Contains($"ending {ending}, "))
                     endings.Add($"ending {ending}, ");
+            if (moment == Moment.Helped && LevelPass.Step != stepBefore) return (null, "counted a step again");
             if (!PlotController.PlotLock && DialogController.Instance is null) return (null, string.Concat(endings) + "free");
             game.Tap(KeyCode.Space);
         }

@@ -41,6 +41,18 @@ public class PlotScriptCheckerTests : IDisposable
     }
 
     [Fact]
+    public void A_character_that_can_be_helped_needs_a_plot_for_the_talks_after()
+    {
+        _game.Load("Level2", () =>
+        {
+            PlotWorld.Stage();
+            PlotWorld.Character<NPCPlotSelector>("雪兔", ("Entry", "A|a\nshow\nchoice|一|Give"), ("Give", "A|a\nstar\nshow"), ("Fail", "A|a\nshow"));
+        });
+
+        Assert.Equal([$"{File}: 雪兔 / After: no plot unit carries the tag \"After\""], PlotScriptChecker.Check(File, _game.Engine.Scenes.RootObjects()));
+    }
+
+    [Fact]
     public void A_tag_the_selector_can_answer_needs_a_unit_and_a_prompt_needs_a_selector()
     {
         _game.Load("Level2", () =>
@@ -62,7 +74,7 @@ public class PlotScriptCheckerTests : IDisposable
         _game.Load("Level2", () =>
         {
             PlotWorld.Stage();
-            var rabbit = PlotWorld.Character<NPCPlotSelector>("雪兔", ("Entry", script), ("Fail", "A|a\nshow"));
+            var rabbit = PlotWorld.Character<NPCPlotSelector>("雪兔", ("Entry", script), ("Fail", "A|a\nshow"), ("After", "A|a\nshow"));
             rabbit.SceneObject.AddComponent<DNA>();
             new SceneObject("Postcard of another character").AddComponent<PostcardPanel>();
         });

@@ -168,6 +168,35 @@ public class StoryEventTests : IDisposable
         Assert.Equal(tag, new SceneObject("兔").AddComponent<NPCPlotSelector>().Select());
     }
 
+    [Fact]
+    public void A_helped_character_answers_every_later_talk_with_its_after_plot_in_any_form_and_counts_no_step_again()
+    {
+        PlotController hare = null!;
+        _game.Load("Play", () =>
+        {
+            _drop = PlotWorld.Stage();
+            hare = PlotWorld.Character<NPCPlotSelector>("兔",
+                ("Fail", "兔|冰\nshow"), ("Entry", "兔|帮帮我\nshow\nstar"), ("After", "兔|暖和了\nshow"));
+        });
+        var said = new List<string?>();
+        void Talk()
+        {
+            hare.Interact();
+            said.Add(PlotWorld.Shown is null ? null : DialogController.Instance!.Dialogs[0].Content);
+            while (DialogController.Instance is not null) _game.Tap(KeyCode.Space);
+        }
+
+        Talk();
+        _drop.Form = CharacterForm.Ice;
+        Talk();
+        _drop.Form = CharacterForm.Water;
+        Talk();
+
+        Assert.Equal(["帮帮我", "暖和了", "暖和了"], said);
+        Assert.Equal((1, 60), (LevelPass.Step, _drop.HP));
+        Assert.False(PlotController.PlotLock);
+    }
+
     /// <summary>A level whose character shows a line and then the postcard; returns once the first line has been read.</summary>
     private Image LoadPostcard(string targetScene, string picture = PostcardPicture)
     {
