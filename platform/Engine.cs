@@ -12,6 +12,7 @@ public sealed partial class Engine : IDisposable
     [ThreadStatic] private static Engine? _threadCurrent;
     private static Engine? _current;
     private long _creationCounter;
+    private long _hierarchyCounter;
     private bool _inTick;
     private bool _quitRequested;
 
@@ -63,6 +64,9 @@ public sealed partial class Engine : IDisposable
     public long FrameCount => Clock.FrameCount;
 
     public int ObjectCount => Objects.Count;
+
+    /// <summary>The sprite renderers, images, canvases and cameras a host draws from, kept as components come and go.</summary>
+    public RenderLists Rendering { get; } = new();
 
     internal GameClock Clock { get; }
 
@@ -143,6 +147,9 @@ public sealed partial class Engine : IDisposable
     }
 
     internal long NextCreationIndex() => ++_creationCounter;
+
+    /// <summary>The order objects are made and attached in, apart from the components' own so their numbering stays as it was.</summary>
+    internal long NextHierarchyIndex() => ++_hierarchyCounter;
 
     private void QuitNow()
     {

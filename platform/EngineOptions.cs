@@ -23,6 +23,9 @@ public sealed class EngineOptions
 
     public bool EchoLogToConsole { get; init; }
 
+    /// <summary>Whether the host's font draws a character, by code point; content is checked against it. Characters are not checked when not given.</summary>
+    public Func<int, bool>? FontCovers { get; init; }
+
     /// <summary>Where sounds go; a silent output that keeps time when not given.</summary>
     public IAudioOutput? AudioOutput { get; init; }
 

@@ -29,7 +29,7 @@ internal sealed class FrameRenderer : IDisposable
     public void Draw(Engine engine)
     {
         Batch.Begin();
-        World.Draw(engine, WorldRenderer.FindMainCamera(engine), Batch);
+        World.Draw(engine, engine.Rendering.MainCamera, Batch);
         Ui.Draw(engine, Batch);
         Batch.End();
     }

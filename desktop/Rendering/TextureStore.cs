@@ -50,21 +50,10 @@ internal sealed class TextureStore(GraphicsDevice device, EngineLog log) : IDisp
     {
         var files = new List<string>();
         var seen = new HashSet<string>(StringComparer.Ordinal);
-        var all = engine.Objects.All;
-        for (var i = 0; i < all.Count; i++)
-        {
-            if (all[i].IsDestroyed) continue;
-            foreach (var component in all[i].ComponentList)
-            {
-                var sprite = component switch
-                {
-                    SpriteRenderer renderer => renderer.Sprite,
-                    Image image => image.Sprite,
-                    _ => null,
-                };
-                if (sprite is not null && !_byFile.ContainsKey(sprite.TextureFile) && seen.Add(sprite.TextureFile)) files.Add(sprite.TextureFile);
-            }
-        }
+        var sprites = new List<Sprite>();
+        engine.Rendering.CollectSprites(sprites);
+        foreach (var sprite in sprites)
+            if (!_byFile.ContainsKey(sprite.TextureFile) && seen.Add(sprite.TextureFile)) files.Add(sprite.TextureFile);
         // Decoding is most of the work and needs no GPU, so it runs on every core; the pages are
         // then filled in the scene's order, as they always were.
         var pictures = new Picture[files.Count];

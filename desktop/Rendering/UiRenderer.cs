@@ -12,43 +12,21 @@ namespace Droplet.Desktop.Rendering;
 /// </summary>
 internal sealed class UiRenderer(TextureStore textures, TextDrawer texts)
 {
-    private CanvasItem[] _canvases = new CanvasItem[16];
-    private int _count;
+    private readonly List<Canvas> _canvases = [];
 
     public void Draw(Engine engine, QuadBatch batch)
     {
-        Collect(engine);
-        Array.Sort(_canvases, 0, _count);
-        for (var i = 0; i < _count; i++) DrawCanvas(_canvases[i].Canvas, _canvases[i].Canvas.SceneObject, batch);
-        Array.Clear(_canvases, 0, _count);
-    }
-
-    private void Collect(Engine engine)
-    {
-        _count = 0;
-        var all = engine.Objects.All;
-        for (var i = 0; i < all.Count; i++)
-        {
-            var candidate = all[i];
-            if (candidate.IsDestroyed || !candidate.ActiveInHierarchy) continue;
-            var components = candidate.ComponentList;
-            for (var c = 0; c < components.Count; c++)
-            {
-                if (components[c] is not Canvas { IsActiveAndEnabled: true } canvas) continue;
-                if (_count == _canvases.Length) Array.Resize(ref _canvases, _count * 2);
-                var worldSpace = canvas.RootCanvas.RenderMode == CanvasRenderMode.WorldSpace;
-                _canvases[_count] = new CanvasItem(worldSpace ? 0 : 1, canvas.SortOrder, _count, canvas);
-                _count++;
-            }
-        }
+        engine.Rendering.CanvasesInDrawOrder(_canvases);
+        foreach (var canvas in _canvases) DrawCanvas(canvas, canvas.SceneObject, batch);
+        _canvases.Clear();
     }
 
     private void DrawCanvas(Canvas canvas, SceneObject sceneObject, QuadBatch batch)
     {
-        if (!sceneObject.ActiveSelf || sceneObject.IsDestroyed) return;
+        if (!sceneObject.ActiveSelf || !sceneObject.IsAlive) return;
         // A canvas inside this one draws in its own turn.
         if (sceneObject != canvas.SceneObject && sceneObject.GetComponent<Canvas>() is not null) return;
-        var components = sceneObject.ComponentList;
+        var components = sceneObject.Components;
         for (var c = 0; c < components.Count; c++)
         {
             switch (components[c])
@@ -77,15 +55,5 @@ internal sealed class UiRenderer(TextureStore textures, TextDrawer texts)
             Vector2.Transform(rect.Min, toView),
             Vector2.Transform(new Vector2(rect.XMax, rect.Y), toView),
             Colors.Premultiplied(image.Color));
-    }
-
-    private readonly record struct CanvasItem(int ModeRank, int SortOrder, int Sequence, Canvas Canvas) : IComparable<CanvasItem>
-    {
-        public int CompareTo(CanvasItem other)
-        {
-            if (ModeRank != other.ModeRank) return ModeRank.CompareTo(other.ModeRank);
-            if (SortOrder != other.SortOrder) return SortOrder.CompareTo(other.SortOrder);
-            return Sequence.CompareTo(other.Sequence);
-        }
     }
 }

@@ -5,8 +5,8 @@ namespace Droplet.Desktop.Rendering;
 
 /// <summary>
 /// Draws the world: the main camera's background, then every enabled sprite renderer on an
-/// active object, by sorting order and, within one order, in hierarchy order (roots in creation
-/// order, each object before its children). Nothing is allocated once the lists have grown.
+/// active object, by sorting order and, within one order, in the engine's hierarchy order (roots
+/// in creation order, each object before its children). Nothing is allocated once the lists have grown.
 /// </summary>
 internal sealed class WorldRenderer(TextureStore textures)
 {
@@ -16,21 +16,6 @@ internal sealed class WorldRenderer(TextureStore textures)
     private int _count;
 
     public int SpriteCount => _count;
-
-    /// <summary>The first active, enabled camera tagged "MainCamera", found without allocating.</summary>
-    public static Camera? FindMainCamera(Engine engine)
-    {
-        var all = engine.Objects.All;
-        for (var i = 0; i < all.Count; i++)
-        {
-            var candidate = all[i];
-            if (candidate.IsDestroyed || candidate.Tag != Camera.MainCameraTag || !candidate.ActiveInHierarchy) continue;
-            var components = candidate.ComponentList;
-            for (var c = 0; c < components.Count; c++)
-                if (components[c] is Camera { IsDestroyed: false, Enabled: true } camera) return camera;
-        }
-        return null;
-    }
 
     public void Draw(Engine engine, Camera? camera, QuadBatch batch)
     {
@@ -47,27 +32,15 @@ internal sealed class WorldRenderer(TextureStore textures)
     private void Collect(Engine engine)
     {
         _count = 0;
-        var all = engine.Objects.All;
-        for (var i = 0; i < all.Count; i++)
+        var renderers = engine.Rendering.SpriteRenderers;
+        for (var i = 0; i < renderers.Count; i++)
         {
-            var root = all[i];
-            if (!root.IsDestroyed && root.Transform.Parent is null) Visit(root);
-        }
-    }
-
-    private void Visit(SceneObject sceneObject)
-    {
-        if (sceneObject.IsDestroyed || !sceneObject.ActiveSelf) return;
-        var components = sceneObject.ComponentList;
-        for (var c = 0; c < components.Count; c++)
-        {
-            if (components[c] is not SpriteRenderer { IsDestroyed: false, Enabled: true, Sprite: not null } renderer) continue;
+            var renderer = renderers[i];
+            if (renderer is not { IsAlive: true, Enabled: true, Sprite: not null } || !renderer.SceneObject.ActiveInHierarchy) continue;
             if (_count == _items.Length) Array.Resize(ref _items, _count * 2);
             _items[_count] = new DrawItem(renderer.SortingOrder, _count, renderer);
             _count++;
         }
-        var children = sceneObject.Transform.Children;
-        for (var c = 0; c < children.Count; c++) Visit(children[c].SceneObject);
     }
 
     private void DrawSprite(SpriteRenderer renderer, in Matrix3x2 worldToView, QuadBatch batch)

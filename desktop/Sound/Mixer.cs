@@ -66,9 +66,9 @@ internal sealed class Mixer
         var voice = state.Voice;
         var clip = voice.Clip;
         // Music may still be decoding behind the playing position; what is not there yet plays as silence.
-        var samples = clip.SamplesSoFar;
-        var ready = clip.DecodedFrames;
+        var samples = clip.DecodedSamples;
         var clipChannels = clip.Channels;
+        var ready = samples.Length / clipChannels;
         var clipFrames = clip.FrameCount;
         var step = (double)clip.SampleRate / SampleRate;
         var from = state.AppliedVolume;

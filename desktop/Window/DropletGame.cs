@@ -80,6 +80,8 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
             AudioOutput = _audio,
             Display = this,
             TouchFirst = false,
+            // Scripts are checked as each scene starts, which is after the fonts are loaded; only the window knows which characters it can draw.
+            FontCovers = FontCovers,
         });
         // An unknown first scene is a bad flag, told in one line by the caller; everything else is echoed from here on.
         _firstLoad = Engine.Scenes.LoadAsync(settings.Scene);
@@ -104,6 +106,8 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
     /// <summary>0 after a normal quit; 1 when the first scene or the screenshot failed.</summary>
     public int ExitCode { get; private set; }
 
+    private bool FontCovers(int codepoint) => _renderer is null || _renderer.Fonts.Info.Has(codepoint);
+
     /// <summary>Asks for the engine's quit sequence at the start of the next update; safe from any thread.</summary>
     public void RequestQuit() => _quitRequested = true;
 
@@ -124,8 +128,6 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
     protected override void LoadContent()
     {
         var fonts = FontLibrary.Load(Engine.Resources.ContentRoot);
-        // Scripts are checked as each scene starts; only the window knows which characters it can draw.
-        Game.Story.PlotScriptChecker.FontHas = fonts.Info.Has;
         _renderer = new FrameRenderer(GraphicsDevice, Engine.Log, fonts);
         _capture = new ScreenCapture(GraphicsDevice);
         Engine.Scenes.Loaded += _ =>

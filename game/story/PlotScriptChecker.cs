@@ -15,18 +15,15 @@ public static class PlotScriptChecker
 {
     private const string VoiceFolder = SndPlayer.SoundFolder;
 
-    /// <summary>The characters the game's font draws; the desktop host sets it. Without it characters are not checked.</summary>
-    public static Func<int, bool>? FontHas;
-
     private static Scene? _checkedScene;
 
-    /// <summary>Every problem of the plots under <paramref name="roots"/>, the objects of one scene file or template.</summary>
+    /// <summary>Every problem of the plots under <paramref name="roots"/>, the objects of one scene file or template; characters are checked when <paramref name="fontHas"/> is given.</summary>
     public static List<string> Check(string file, IReadOnlyList<SceneObject> roots, Func<int, bool>? fontHas = null)
     {
         var scene = new SceneFacts(roots);
         var problems = new List<string>();
         foreach (var controller in scene.All<PlotController>())
-            new ControllerCheck(file, controller, scene, fontHas ?? FontHas, problems).Run();
+            new ControllerCheck(file, controller, scene, fontHas, problems).Run();
         return [.. problems.Distinct()];
     }
 
@@ -36,14 +33,14 @@ public static class PlotScriptChecker
         var active = Scenes.ActiveScene;
         if (ReferenceEquals(active, _checkedScene)) return;
         _checkedScene = active;
-        foreach (var problem in Check(PlotProblems.SceneFile(active.Name), Engine.Current.Scenes.RootObjects()))
+        var engine = Engine.Current;
+        foreach (var problem in Check(PlotProblems.SceneFile(active.Name), engine.Scenes.RootObjects(), engine.Options.FontCovers))
             PlotController.Report(problem);
     }
 
     internal static void ResetForTests()
     {
         _checkedScene = null;
-        FontHas = null;
     }
 
     /// <summary>The components of a scene, inactive objects included.</summary>

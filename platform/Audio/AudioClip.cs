@@ -60,8 +60,8 @@ public sealed class AudioClip
     /// <summary>The frames decoded so far, from the start; the clip's whole length once decoding has finished.</summary>
     internal int DecodedFrames => _decodedFrames;
 
-    /// <summary>All samples without waiting; only the first <see cref="DecodedFrames"/> frames are final, the rest read as silence.</summary>
-    internal ReadOnlySpan<short> SamplesSoFar => _samples;
+    /// <summary>The samples of the frames decoded so far, without waiting, so safe for a mixer on an audio thread; the whole clip once decoding has finished.</summary>
+    public ReadOnlySpan<short> DecodedSamples => _samples.AsSpan(0, _decodedFrames * Channels);
 
     public int Channels { get; }
 

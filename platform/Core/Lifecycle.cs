@@ -158,6 +158,7 @@ internal sealed class Lifecycle(Engine engine)
         engine.Routines.StopAll(component);
         component.IsDestroyed = true;
         _hasDestroyedComponents = true;
+        engine.Rendering.Destroyed(component);
         if (component.IsAwake) Invoke(component, static c => c.OnDestroy());
     }
 
@@ -169,6 +170,7 @@ internal sealed class Lifecycle(Engine engine)
         _updates.RemoveAll(static c => c.IsDestroyed);
         _lateUpdates.RemoveAll(static c => c.IsDestroyed);
         foreach (var o in engine.Objects.Roots()) RemoveDestroyed(o);
+        engine.Rendering.Compact();
         _hasDestroyedComponents = false;
     }
 

@@ -8,9 +8,6 @@ internal sealed class ObjectRegistry
 
     public int Count => _objects.Count;
 
-    /// <summary>The objects in creation order, destroyed ones included until the end of the frame; for hosts that walk the scene without allocating.</summary>
-    public IReadOnlyList<SceneObject> All => _objects;
-
     public void Add(SceneObject sceneObject) => _objects.Add(sceneObject);
 
     public void MarkDestroyed() => _hasDestroyed = true;
@@ -37,7 +34,7 @@ internal sealed class ObjectRegistry
         return null;
     }
 
-    /// <summary>Like <see cref="FindActive"/> for a tag, without the closure a captured tag would cost: the main camera is looked up this way every frame.</summary>
+    /// <summary>Like <see cref="FindActive"/> for a tag, without the closure a captured tag would cost.</summary>
     public SceneObject? FindActiveWithTag(string tag)
     {
         foreach (var o in _objects)

@@ -20,6 +20,7 @@ public sealed partial class SceneObject
         Engine = engine;
         Name = name;
         IsDormant = dormant;
+        CreationIndex = engine.NextHierarchyIndex();
         Transform = new Transform(this);
         if (!dormant) engine.Objects.Add(this);
     }
@@ -68,6 +69,9 @@ public sealed partial class SceneObject
 
     internal List<Component> ComponentList => _components;
 
+    /// <summary>Position in the order objects were made; roots are drawn in it.</summary>
+    internal long CreationIndex { get; }
+
     /// <summary>Whether a component that hears contacts was ever added; physics skips the many objects (tiles, walls) without one.</summary>
     internal bool HasContactListeners { get; private set; }
 
@@ -102,6 +106,7 @@ public sealed partial class SceneObject
         }
         component.CreationIndex = Engine.NextCreationIndex();
         _components.Add(component);
+        if (!IsDormant) Engine.Rendering.Added(component);
         Engine.Lifecycle.Added(component);
         return component;
     }

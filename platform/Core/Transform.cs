@@ -100,6 +100,9 @@ public sealed class Transform
     /// <summary>The product of the scales up the chain (rotation ignored), as 2D boxes need it.</summary>
     public Vector3 LossyScale => Parent is null ? LocalScale : LocalScale * Parent.LossyScale;
 
+    /// <summary>When this transform was last attached to a parent; children are only ever appended, so siblings stand in this order.</summary>
+    internal long AttachOrder { get; private set; }
+
     /// <summary>Whether a rect transform lays this object out.</summary>
     internal bool HasLayout => _layout is { IsDestroyed: false };
 
@@ -169,6 +172,7 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        Attached();
         Stamp();
         if (keepWorld)
         {
@@ -201,6 +205,7 @@ public sealed class Transform
     {
         Parent?._children.Remove(this);
         Parent = null;
+        Attached();
         Stamp();
     }
 
@@ -208,7 +213,14 @@ public sealed class Transform
     {
         child.Parent = this;
         _children.Add(child);
+        child.Attached();
         child.Stamp();
+    }
+
+    private void Attached()
+    {
+        AttachOrder = _engine.NextHierarchyIndex();
+        _engine.Rendering.HierarchyChanged();
     }
 
     private void Stamp()

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Droplet.Platform;
 
-/// <summary>An orthographic camera. The main camera is the active one tagged "MainCamera"; the view is 1920×1080 pixels.</summary>
+/// <summary>An orthographic camera. The main camera is the enabled one on the first active object tagged "MainCamera"; the view is 1920×1080 pixels.</summary>
 public sealed class Camera : Component
 {
     public const string MainCameraTag = "MainCamera";
@@ -14,7 +14,7 @@ public sealed class Camera : Component
 
     public Color Background { get; set; } = new(0.1f, 0.12f, 0.16f);
 
-    public static Camera? Main => SceneObject.FindWithTag(MainCameraTag)?.GetComponent<Camera>();
+    public static Camera? Main => Engine.Current.Rendering.MainCamera;
 
     /// <summary>A point in view pixels (origin bottom left) to the world plane z = 0, through this camera's position and roll.</summary>
     public Vector3 ScreenToWorldPoint(Vector2 screen)

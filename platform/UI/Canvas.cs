@@ -53,10 +53,9 @@ public sealed class Canvas : Component
 
     internal static List<Canvas> DrawOrder(Engine engine)
     {
-        var canvases = engine.Objects.FindComponents<Canvas>();
-        canvases.RemoveAll(static c => !c.IsActiveAndEnabled);
-        // Stable, so canvases that tie keep the order they were made in.
-        return [.. canvases.OrderBy(static c => c.RootCanvas.RenderMode == CanvasRenderMode.ScreenSpace ? 1 : 0).ThenBy(static c => c.SortOrder)];
+        var canvases = new List<Canvas>();
+        engine.Rendering.CanvasesInDrawOrder(canvases);
+        return canvases;
     }
 
     internal static Canvas? NearestAbove(Transform start, bool includeSelf)
