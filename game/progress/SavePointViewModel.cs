@@ -27,8 +27,9 @@ public sealed partial class SavePointViewModel : ObservableObject
     /// <summary>What the tip says before the HP a respawn gives back, so the player knows where the water came from.</summary>
     internal const string RespawnTipPrefix = "回到存档点 ";
 
-    /// <summary>The tip's pill is sized for a number; the respawn's words need this much more room, in canvas units.</summary>
-    private const float RespawnTipExtraWidth = 190f;
+    /// <summary>The tip's pill is sized for a number; the respawn's words sit on a longer one, this wide in canvas units.</summary>
+    private const string RespawnPillPath = "Sprites\\UI\\hptip_wide";
+    private const float RespawnPillWidth = 360f;
 
     private readonly ISyncDispatcher? _dispatcher;
     private Vector3 _recentSavePosition;
@@ -95,7 +96,8 @@ public sealed partial class SavePointViewModel : ObservableObject
     private static void SayRespawn(SceneObject tip, Text text)
     {
         text.Value = RespawnTipPrefix + text.Value;
-        if (tip.GetComponent<RectTransform>() is { } pill) pill.SizeDelta += new Vector2(RespawnTipExtraWidth, 0f);
+        if (tip.GetComponent<RectTransform>() is { } area) area.SizeDelta = area.SizeDelta with { X = RespawnPillWidth };
+        if (tip.GetComponent<Image>() is { } pill && Resources.Load<Sprite>(RespawnPillPath) is { } longer) pill.Sprite = longer;
     }
 
     private static SceneObject? MakeTip(CharacterController drop)
