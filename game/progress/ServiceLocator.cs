@@ -39,6 +39,7 @@ public sealed class ServiceLocator : SingletonAutoMono<ServiceLocator>
         register.TryRegisterSingleton<AchievementCollection>(provider => new AchievementCollection((IJsonStorage)provider.GetService(typeof(IJsonStorage))!), true);
         register.TryRegisterSingleton<AchievementTipVM>(_ => new AchievementTipVM(), true);
         IocContainer.ConfigureDefalutService(register);
+        Application.StateWriter = RunState.TryWrite;
     }
 
     /// <summary>Saves the achievements first; the locator is gone and the container released even when the save fails.</summary>
@@ -47,8 +48,7 @@ public sealed class ServiceLocator : SingletonAutoMono<ServiceLocator>
         try
         {
             var achievements = AchievementCollection;
-            achievements.SaveOnQuit();
-            Log.Info($"{SavedMessage} {achievements.FilePath}.");
+            if (achievements.SaveOnQuit()) Log.Info($"{SavedMessage} {achievements.FilePath}.");
         }
         finally
         {

@@ -45,6 +45,7 @@ internal static class UiArt
         output.Save("UI/hptip_back", HpTipWidth, 64, c => HpTip(c, HpTipWidth));
         // The respawn's tip says where the water came from, which needs a longer pill.
         output.Save("UI/hptip_wide", HpTipWideWidth, 64, c => HpTip(c, HpTipWideWidth));
+        output.Save("UI/prompt_pill", 520, 64, PromptPill);
         output.Save("UI/badge", 160, 160, Badge);
     }
 
@@ -267,6 +268,14 @@ internal static class UiArt
         Draw.Path(canvas, pill, Palette.Fade(Palette.White, 0.82f));
         Draw.Outline(canvas, pill, Palette.Fade(Palette.WaterLine, 0.8f), 3);
         DropPainter.Paint(canvas, DropForm.Water, 34, 52, 0.62f, DropPose.Rest, face: false);
+    }
+
+    /// <summary>The cream pill under the words that say how to go on from a postcard.</summary>
+    private static void PromptPill(SKCanvas canvas)
+    {
+        using var pill = Draw.RoundRect(3, 3, 514, 58, 29);
+        Draw.Path(canvas, pill, Palette.Fade(Palette.Cream, 0.9f));
+        Draw.Outline(canvas, pill, Palette.Fade(Palette.WaterLine, 0.7f), 3);
     }
 
     private static void Badge(SKCanvas canvas)
