@@ -1,4 +1,3 @@
-using Droplet.Game.Character;
 using Droplet.Game.Flow;
 using Droplet.Platform;
 
@@ -124,7 +123,7 @@ public sealed class DialogController : Component
         }
         var tapped = _tapped;
         _tapped = false;
-        if (!Input.GetKeyUp(KeyCode.Space) && !InputController.IsPress[KeyCode.Space] && !tapped) return;
+        if (!Input.GetKeyUpOrButton(KeyCode.Space) && !tapped) return;
         if (wIndex < content.Length)
         {
             Content!.Value = content;

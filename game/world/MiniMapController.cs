@@ -1,4 +1,3 @@
-using Droplet.Game.Character;
 using Droplet.Game.Story;
 using Droplet.Platform;
 
@@ -13,7 +12,7 @@ public sealed class MiniMapController : Component
     {
         // A finger resting on the interaction prompt is meant for the prompt, not for the map.
         if (Input.GetPointer() && PromptPointer.IsOnFBack()) return;
-        var wanted = Input.GetKey(KeyCode.E) || InputController.IsPress[KeyCode.E];
+        var wanted = Input.GetKeyOrButton(KeyCode.E);
         MiniMap!.SetActive(wanted && !PlotController.PlotLock);
     }
 }
