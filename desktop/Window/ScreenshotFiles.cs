@@ -46,17 +46,7 @@ internal sealed class ScreenshotFiles
     private static void WriteFile(ScreenCapture.Pixels pixels, string path)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        var temporary = $"{path}.{Guid.NewGuid():N}.tmp";
-        try
-        {
-            using (var stream = File.Create(temporary))
-                PngEncoder.Write(stream, pixels.Width, pixels.Height, pixels.Rgba);
-            File.Move(temporary, path, overwrite: true);
-        }
-        finally
-        {
-            if (File.Exists(temporary)) File.Delete(temporary);
-        }
+        AtomicFile.Write(path, stream => PngEncoder.Write(stream, pixels.Width, pixels.Height, pixels.Rgba));
     }
 
     private sealed record Pending(Task Task, string Path, string SavedMessage);

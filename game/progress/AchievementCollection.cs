@@ -11,7 +11,8 @@ namespace Droplet.Game.Progress;
 /// The achievements for the whole process, read from the achievements file (seeded on the first
 /// run) and the view model of the title's achievement panel. An award is saved the moment it is
 /// made, and the whole list again at quit, so a crash, a kill or a power cut keeps every award made
-/// before it. Main thread only.
+/// before it. A file that cannot be used costs one log line: play goes on with the records in
+/// memory, and the quit save tries the file once more. Main thread only.
 /// </summary>
 public sealed class AchievementCollection : ObservablePanel
 {
@@ -23,16 +24,18 @@ public sealed class AchievementCollection : ObservablePanel
     private readonly IJsonStorage _jsonStorage;
     private readonly AchievementFile _file;
 
-    /// <summary>Reads the file, or creates it from the seed text on the first run; storage errors reach the caller.</summary>
+    // False once the file has failed: awards then wait in memory for the quit save.
+    private bool _savingAwards;
+
+    /// <summary>Reads the file, or creates it from the seed text on the first run; never fails.</summary>
     public AchievementCollection(IJsonStorage jsonStorage)
     {
         ArgumentNullException.ThrowIfNull(jsonStorage);
         _achievementModels = [];
-        _path = Path.Combine(GlobalConfiguration.JsonPath, AchievementFile.StorageName + ".txt");
+        _path = Path.Combine(GlobalConfiguration.JsonFolder, AchievementFile.StorageName + ".txt");
         _jsonStorage = jsonStorage;
         _file = new AchievementFile(_jsonStorage, _path);
-        if (!File.Exists(_path)) _file.Seed();
-        _achievementModels = _file.Load();
+        _achievementModels = _file.Load(Log.Warning, out _savingAwards);
     }
 
     public const string AwardedMessage = "Achievement made:";
@@ -53,7 +56,7 @@ public sealed class AchievementCollection : ObservablePanel
         if (model.Awarded == 1) return;
         model.Awarded = 1;
         Log.Info($"{AwardedMessage} {key} {model.Name}");
-        SaveAward();
+        if (_savingAwards) SaveAward();
     }
 
     /// <summary>Shows the award picture of a position when the record is awarded, its cover when it is not.</summary>
@@ -64,19 +67,32 @@ public sealed class AchievementCollection : ObservablePanel
         GetCompoent<Image>(string.Format(CultureInfo.InvariantCulture, _coverName, index)).SceneObject.SetActive(model.Awarded == 0);
     }
 
-    /// <summary>Writes every record; the service locator calls it when it is destroyed at quit. Errors reach the caller.</summary>
-    public void SaveOnQuit() => _file.Save(_achievementModels);
+    /// <summary>Writes every record; the service locator calls it when it is destroyed at quit. False, with one log line, when the file cannot take them.</summary>
+    public bool SaveOnQuit()
+    {
+        try
+        {
+            _file.Save(_achievementModels, Log.Warning);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Achievements: the list could not be saved to {_path} at quit ({ex.Message}); this run's awards are lost.");
+            return false;
+        }
+    }
 
     // A save that fails during play costs nothing yet: the award is kept in memory and the quit save tries again.
     private void SaveAward()
     {
         try
         {
-            _file.Save(_achievementModels);
+            _file.Save(_achievementModels, Log.Warning);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Achievements: the award could not be saved to {_path} ({ex.Message}); it is saved again at quit.");
+            _savingAwards = false;
+            Log.Warning($"Achievements: the award could not be saved to {_path} ({ex.Message}); awards are kept in memory and saved again at quit.");
         }
     }
 }

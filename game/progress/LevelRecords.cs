@@ -6,17 +6,25 @@ namespace Droplet.Game.Progress;
 /// <summary>
 /// The levels passed, each with its best time and fewest deaths, kept in "Progress.json" in the
 /// data folder across runs. Read at first use; written through a temporary file and a rename after
-/// every pass, so a quit or a crash mid-write leaves the old file whole. A file that cannot be read
-/// is moved aside as "Progress.json.bad-&lt;UTC time&gt;" and play goes on from no progress; a file
-/// that cannot be written is reported and the progress stays in memory for this run. Main thread only.
+/// every pass, merged with what the file holds at that moment (a record only improves, a passed
+/// level stays passed), so two copies of the game on one folder keep each other's progress. Bytes
+/// that cannot be read are kept in "Progress.json.bad-&lt;UTC time&gt;" first: a damaged level is
+/// left out and the others kept, a file that cannot be read at all gives no progress. A file that
+/// cannot be written is reported once and the progress stays in memory for this run. Main thread only.
 /// </summary>
 internal static class LevelRecords
 {
     public const string FileName = "Progress.json";
 
-    private static readonly JsonSerializerOptions _json = new() { WriteIndented = true };
+    /// <summary>A few levels' records take a few hundred bytes.</summary>
+    public const int MaxFileBytes = 64 * RegularFile.KiB;
 
     private static Dictionary<string, LevelRecord>? _levels;
+    private static Dictionary<string, JsonElement> _others = [];
+    private static bool _saveFailureReported;
+
+    // The damaged bytes last kept in a copy: a file is copied once, not at every save that finds it still there.
+    private static byte[]? _keptBytes;
 
     /// <summary>The level passed last in this run, or null; the level select starts its focus after it.</summary>
     public static string? LastPassed { get; set; }
@@ -29,9 +37,7 @@ internal static class LevelRecords
     public static void Pass(string level, double seconds, long deaths)
     {
         var levels = Levels;
-        levels[level] = levels.TryGetValue(level, out var best)
-            ? new LevelRecord(Math.Min(best.BestSeconds, seconds), Math.Min(best.FewestDeaths, deaths))
-            : new LevelRecord(seconds, deaths);
+        levels[level] = levels.TryGetValue(level, out var best) ? Best(best, new LevelRecord(seconds, deaths)) : new LevelRecord(seconds, deaths);
         LastPassed = level;
         Save(levels);
     }
@@ -39,6 +45,9 @@ internal static class LevelRecords
     internal static void ResetForTests()
     {
         _levels = null;
+        _others = [];
+        _saveFailureReported = false;
+        _keptBytes = null;
         LastPassed = null;
     }
 
@@ -46,21 +55,64 @@ internal static class LevelRecords
 
     private static Dictionary<string, LevelRecord> Levels => _levels ??= Load();
 
+    private static LevelRecord Best(LevelRecord a, LevelRecord b) => new(Math.Min(a.BestSeconds, b.BestSeconds), Math.Min(a.FewestDeaths, b.FewestDeaths));
+
     private static Dictionary<string, LevelRecord> Load()
     {
         var path = PathOfFile;
-        if (!File.Exists(path)) return [];
+        var read = Read(path, out var problem);
+        if (read is null)
+        {
+            if (problem is not null) MoveAside(path, problem);
+            return new Dictionary<string, LevelRecord>(StringComparer.Ordinal);
+        }
+        _others = read.Others;
+        if (read.DamagedLevels.Count > 0) KeepDamaged(path, read);
+        return read.Levels;
+    }
+
+    /// <summary>None when there is no file, or (with the problem) when it cannot be read at all.</summary>
+    private static ProgressJson.Contents? Read(string path, out Exception? problem)
+    {
+        problem = null;
+        byte[] bytes;
         try
         {
-            var read = JsonSerializer.Deserialize<Dictionary<string, LevelRecord>>(File.ReadAllText(path), _json)
-                ?? throw new JsonException("The file holds null.");
-            if (read.Values.Any(r => r is null)) throw new JsonException("A level has no record.");
-            return read;
+            bytes = RegularFile.ReadAllBytes(path, MaxFileBytes);
         }
-        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (FileNotFoundException)
         {
-            MoveAside(path, ex);
-            return [];
+            return null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            problem = ex;
+            return null;
+        }
+        try
+        {
+            var contents = ProgressJson.Parse(RegularFile.WithoutMark(bytes));
+            return contents with { Bytes = bytes };
+        }
+        catch (JsonException ex)
+        {
+            problem = ex;
+            return null;
+        }
+    }
+
+    private static void KeepDamaged(string path, ProgressJson.Contents read)
+    {
+        if (_keptBytes is { } kept && kept.AsSpan().SequenceEqual(read.Bytes)) return;
+        _keptBytes = read.Bytes;
+        try
+        {
+            var copy = BadFile.KeepCopy(path, read.Bytes!);
+            Log.Warning($"The saved progress of {ProgressJson.Names(read.DamagedLevels)} could not be read; the file was kept in {copy}, and the other levels' progress is kept.");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The saved progress of {ProgressJson.Names(read.DamagedLevels)} could not be read, and no copy of the file could be kept ({ex.Message}); the other levels' progress is kept.");
         }
     }
 
@@ -68,7 +120,7 @@ internal static class LevelRecords
     {
         try
         {
-            var aside = AtomicFile.MoveAside(path);
+            var aside = BadFile.MoveAside(path);
             Log.Warning($"The saved progress could not be read ({problem.Message}); it was moved to {aside} and play starts from no progress.");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -82,11 +134,22 @@ internal static class LevelRecords
         var path = PathOfFile;
         try
         {
+            var now = Read(path, out var problem);
+            if (problem is not null) MoveAside(path, problem);
+            if (now is not null)
+            {
+                if (now.DamagedLevels.Count > 0) KeepDamaged(path, now);
+                foreach (var (level, record) in now.Levels)
+                    levels[level] = levels.TryGetValue(level, out var mine) ? Best(mine, record) : record;
+                foreach (var (name, value) in now.Others) _others.TryAdd(name, value);
+            }
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            AtomicFile.WriteAllText(path, JsonSerializer.Serialize(levels, _json));
+            AtomicFile.WriteAllBytes(path, ProgressJson.Format(levels, _others));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
+            if (_saveFailureReported) return;
+            _saveFailureReported = true;
             Log.Error($"The progress could not be saved to {path} ({ex.Message}); it is kept for this run only.");
         }
     }

@@ -47,8 +47,7 @@ public sealed class ServiceLocator : SingletonAutoMono<ServiceLocator>
         try
         {
             var achievements = AchievementCollection;
-            achievements.SaveOnQuit();
-            Log.Info($"{SavedMessage} {achievements.FilePath}.");
+            if (achievements.SaveOnQuit()) Log.Info($"{SavedMessage} {achievements.FilePath}.");
         }
         finally
         {

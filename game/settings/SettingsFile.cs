@@ -5,13 +5,22 @@ using Droplet.Platform;
 namespace Droplet.Game.Settings;
 
 /// <summary>
-/// settings.json in the data folder. A missing file gives the defaults; one that cannot be read is
-/// moved aside (settings.json.bad-&lt;UTC time&gt;) with one log line and the defaults are used, so a
-/// broken file never stops the game and is kept for a look. Saving goes through a temporary file.
+/// settings.json in the data folder. A missing file gives the defaults. Every setting that can be
+/// read is kept and only a damaged one takes its default; the file's bytes are then kept in
+/// settings.json.bad-&lt;UTC time&gt; with one log line naming the settings. A file that cannot be
+/// read at all (not a JSON object, not a regular file, larger than <see cref="MaxFileBytes"/>) is
+/// moved aside under that name and the defaults are used, so a broken file never stops the game and
+/// is kept for a look. Saving goes through a temporary file and a rename.
 /// </summary>
 public static class SettingsFile
 {
     public const string FileName = "settings.json";
+
+    /// <summary>The settings take about a kilobyte.</summary>
+    public const int MaxFileBytes = 64 * RegularFile.KiB;
+
+    private static readonly System.Reflection.PropertyInfo[] _settings =
+        [.. typeof(PlayerSettings).GetProperties().Where(p => p is { CanRead: true, CanWrite: true } && p.GetSetMethod()?.IsStatic == false)];
 
     private static readonly JsonSerializerOptions _json = new()
     {
@@ -25,19 +34,56 @@ public static class SettingsFile
     public static PlayerSettings Load(string dataPath, Action<string> info, Action<string> warning)
     {
         var path = PathIn(dataPath);
-        if (!File.Exists(path)) return new PlayerSettings();
+        byte[] bytes;
         try
         {
-            var settings = JsonSerializer.Deserialize<PlayerSettings>(File.ReadAllText(path), _json) ?? throw new JsonException("The file holds null.");
-            settings.Limit();
-            info(Describe(settings, path));
-            return settings;
+            bytes = RegularFile.ReadAllBytes(path, MaxFileBytes);
         }
-        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (FileNotFoundException)
+        {
+            return new PlayerSettings();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             warning($"Settings: {path} could not be read ({ex.Message}); {MoveAside(path)} The defaults are used.");
             return new PlayerSettings();
         }
+        try
+        {
+            var settings = Read(bytes, out var damaged);
+            settings.Limit();
+            if (damaged.Count > 0)
+                warning($"Settings: {path} has settings that could not be read ({string.Join(", ", damaged)}); they take their defaults and the others are kept; {KeepCopy(path, bytes)}");
+            info(Describe(settings, path));
+            return settings;
+        }
+        catch (JsonException ex)
+        {
+            warning($"Settings: {path} could not be read ({ex.Message}); {MoveAside(path)} The defaults are used.");
+            return new PlayerSettings();
+        }
+    }
+
+    /// <summary>Each setting on its own, so one of the wrong kind costs only itself; members it does not know are ignored.</summary>
+    private static PlayerSettings Read(byte[] bytes, out List<string> damaged)
+    {
+        damaged = [];
+        using var document = JsonDocument.Parse(RegularFile.WithoutMark(bytes).ToArray());
+        if (document.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("The file does not hold a JSON object.");
+        var settings = new PlayerSettings();
+        foreach (var setting in _settings)
+        {
+            if (!document.RootElement.TryGetProperty(setting.Name, out var value)) continue;
+            try
+            {
+                setting.SetValue(settings, value.Deserialize(setting.PropertyType, _json) ?? throw new JsonException("null"));
+            }
+            catch (Exception ex) when (ex is JsonException or NotSupportedException or InvalidOperationException)
+            {
+                damaged.Add(setting.Name);
+            }
+        }
+        return settings;
     }
 
     /// <summary>Writes the settings; false (with the reason logged) when the folder cannot take them, and play goes on.</summary>
@@ -64,11 +110,23 @@ public static class SettingsFile
                + $"{(settings.Fullscreen ? "fullscreen" : $"window {settings.WindowWidth}x{settings.WindowHeight}")}, keys {(keys.Length == 0 ? "default" : keys)}.";
     }
 
+    private static string KeepCopy(string path, byte[] bytes)
+    {
+        try
+        {
+            return $"the file was kept in {BadFile.KeepCopy(path, bytes)}.";
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return $"no copy of it could be kept ({ex.Message}).";
+        }
+    }
+
     private static string MoveAside(string path)
     {
         try
         {
-            return $"it was moved to {AtomicFile.MoveAside(path)}.";
+            return $"it was moved to {BadFile.MoveAside(path)}.";
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -1,31 +1,45 @@
+using System.Text;
+
 namespace Droplet.Platform;
 
 /// <summary>
-/// Saved files are replaced whole: the new text goes to a temporary file beside the old one, is
-/// flushed to the disk, and is renamed over it, so a kill at any moment leaves the old or the new
-/// file complete, never a torn one.
+/// How every file the game saves is written: into a temporary file created new in the target's
+/// folder under a name no other file has (never opened through an existing name or link), flushed
+/// to the disk, renamed over the target, and the folder flushed after the rename. A kill or a
+/// power cut at any moment leaves the old or the new file complete, never a torn one, and a link
+/// planted in the folder is replaced, never written through.
 /// </summary>
 public static class AtomicFile
 {
-    /// <summary>Writes the text in UTF-8 without a byte-order mark unless another encoding is given.</summary>
-    public static void WriteAllText(string path, string text, System.Text.Encoding? encoding = null, string? temporaryPath = null)
-    {
-        var temporary = temporaryPath ?? path + ".tmp";
-        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-        using (var writer = encoding is null ? new StreamWriter(stream) : new StreamWriter(stream, encoding))
-        {
-            writer.Write(text);
-            writer.Flush();
-            stream.Flush(flushToDisk: true);
-        }
-        File.Move(temporary, path, overwrite: true);
-    }
+    private static readonly UTF8Encoding _utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
-    /// <summary>Moves an unreadable file out of the way as "name.bad-&lt;UTC time&gt;" and returns the new path.</summary>
-    public static string MoveAside(string path)
+    /// <summary>Writes the text in UTF-8 without a byte-order mark unless another encoding is given.</summary>
+    public static void WriteAllText(string path, string text, Encoding? encoding = null) =>
+        WriteAllBytes(path, (encoding ?? _utf8).GetPreamble().Concat((encoding ?? _utf8).GetBytes(text)).ToArray());
+
+    public static void WriteAllBytes(string path, byte[] bytes) => Write(path, stream => stream.Write(bytes));
+
+    /// <summary>Replaces the file with what <paramref name="write"/> puts into the stream; nothing changes when it throws.</summary>
+    public static void Write(string path, Action<Stream> write)
     {
-        var aside = $"{path}.bad-{DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture)}";
-        File.Move(path, aside, overwrite: true);
-        return aside;
+        ArgumentNullException.ThrowIfNull(write);
+        var target = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(target)!;
+        var temporary = Path.Combine(folder, $".{Path.GetFileName(target)}.{Guid.NewGuid():N}.tmp");
+        try
+        {
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                write(stream);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temporary, target, overwrite: true);
+        }
+        catch
+        {
+            File.Delete(temporary);
+            throw;
+        }
+        if (!OperatingSystem.IsWindows()) UnixFiles.FlushFolder(folder);
     }
 }

@@ -14,11 +14,14 @@ public static class GlobalConfiguration
     {
         get
         {
-            var path = _jsonPath ??= Path.Combine(Application.PersistentDataPath, JsonDirectoryName);
+            var path = JsonFolder;
             Directory.CreateDirectory(path);
             return path;
         }
     }
+
+    /// <summary>The same folder, left as it is: for naming a file when the folder cannot be made.</summary>
+    public static string JsonFolder => _jsonPath ??= Path.Combine(Application.PersistentDataPath, JsonDirectoryName);
 
     /// <summary>Forgets the folder, so the next use takes the current engine's data folder, as a fresh process would.</summary>
     internal static void ResetForTests() => _jsonPath = null;

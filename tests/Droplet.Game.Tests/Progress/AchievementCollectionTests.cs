@@ -153,21 +153,31 @@ public class AchievementCollectionTests : IDisposable
         Assert.Empty(game.Errors);
     }
 
-    public static TheoryData<string, bool> DamagedFiles => new()
+    private const string First = "{\"Name\":\"初尝挫折\",\"Description\":\"x\",\"Awarded\":1}";
+    private const string Ninth = "{\"Name\":\"初试变化\",\"Description\":\"变换形态 5 次\",\"Awarded\":1}";
+
+    public static TheoryData<string, int[], bool> DamagedFiles => new()
     {
-        // The file's text, and whether it is moved aside as unreadable.
-        { "", false },
-        { "\uFEFF", false },
-        { "{\"Name\":\"初尝挫折\",\"Description\":\"x\",\"Awarded\":1}\r\n{\"Name\":\"屡败屡战\",\"Description\":\"x\",\"Awarded\":0}\r\n", false },
-        { "{\"Name\":\"初尝挫折\",\"Description\":\"x\",\"Awarded\":1}\r\n{\"Name\":\"屡败屡战\",\"Descr", false },
-        { "{\"Name\":\"初尝挫折\",\"Description\":\"x\",\"Awarded\":1}\r\nnot a record\r\n", true },
-        { "{\"Name\":\"初尝挫折\",\"Description\":\"x\",\"Awarded\":1}\r\n\r\n{\"Name\":\"百折不挠\",\"Description\":\"x\",\"Awarded\":0}\r\n", true },
-        { "\0\0\0\0\0\0\r\n", true },
+        // The file's text, the positions it awards, and whether its bytes are kept in a .bad- copy.
+        { "", [], false },
+        { "\uFEFF", [], false },
+        { First + "\r\n{\"Name\":\"屡败屡战\",\"Description\":\"x\",\"Awarded\":0}\r\n", [0], false },
+        { First + "\n" + Ninth + "\n", [0, 8], false },
+        { Ninth + "\r\n" + First, [0, 8], false },
+        { First + "\r\n\r\n{\"Name\":\"百折不挠\",\"Description\":\"x\",\"Awarded\":0}\r\n", [0], false },
+        { "{\"Name\":\"初尝挫折\",\"Description\":7,\"Awarded\":1,\"Later\":true}\r\n", [0], true },
+        { First + "\r\n{\"Name\":\"屡败屡战\",\"Descr", [0], true },
+        { First + "\r\nnot a record\r\n", [0], true },
+        { First + "\r\n" + new string('\0', 600), [0], true },
+        { "\0\0\0\0\0\0\r\n", [], true },
+        { "null\r\n", [], true },
+        { "[1,2,3]\r\n", [], true },
+        { new string('[', 5000) + "\r\n", [], true },
     };
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]
-    public void A_damaged_file_is_mended_keeping_the_awards_that_can_be_read(string text, bool movedAside)
+    public void A_file_is_read_line_by_line_with_awards_matched_by_name_and_damaged_bytes_kept_first(string text, int[] awarded, bool keptAside)
     {
         Directory.CreateDirectory(JsonFolder);
         File.WriteAllText(FilePath, text);
@@ -178,11 +188,29 @@ public class AchievementCollectionTests : IDisposable
 
         var achievements = ServiceLocator.Instance!.AchievementCollection.Achievements.ToList();
         Assert.Equal(Records, achievements.Count);
+        Assert.Equal(awarded, Enumerable.Range(0, Records).Where(i => achievements[i].Awarded == 1));
+        Assert.Equal(awarded.Contains(0), IsShown("Achievement0"));
+        var copies = Directory.GetFiles(JsonFolder, "Achievements.txt.bad-*");
+        Assert.Equal(keptAside ? 1 : 0, copies.Length);
+        if (keptAside) Assert.Equal(Encoding.UTF8.GetBytes(text), File.ReadAllBytes(copies[0]));
         Assert.Equal(Records, ReadAwarded().Count);
-        Assert.Equal(text.Contains("初尝挫折", StringComparison.Ordinal) ? 1 : 0, achievements[0].Awarded);
-        Assert.Equal(achievements[0].Awarded == 1, IsShown("Achievement0"));
-        Assert.Equal(movedAside ? 1 : 0, Directory.GetFiles(JsonFolder, "Achievements.txt.bad-*").Length);
         Assert.Empty(game.Errors);
+        Assert.True(game.Warnings.Count(w => w.StartsWith("Achievements:", StringComparison.Ordinal)) <= 1);
+    }
+
+    [Fact]
+    public void Random_bytes_are_kept_whole_before_the_file_is_seeded_again()
+    {
+        var bytes = new byte[4096];
+        new Random(23).NextBytes(bytes);
+        Directory.CreateDirectory(JsonFolder);
+        File.WriteAllBytes(FilePath, bytes);
+
+        using var game = new FreshGame(dataPath: _dataPath);
+        _ = ServiceLocator.Instance!.AchievementCollection;
+
+        Assert.Equal(bytes, File.ReadAllBytes(Directory.GetFiles(JsonFolder, "Achievements.txt.bad-*").Single()));
+        Assert.Equal(Enumerable.Repeat(0, Records), ReadAwarded());
         Assert.Single(game.Warnings, w => w.StartsWith("Achievements:", StringComparison.Ordinal));
     }
 
@@ -197,6 +225,77 @@ public class AchievementCollectionTests : IDisposable
         _ = ServiceLocator.Instance!.AchievementCollection;
 
         Assert.Equal(Damaged, File.ReadAllText(Directory.GetFiles(JsonFolder, "Achievements.txt.bad-*").Single()));
+    }
+
+    [Fact]
+    public void A_save_keeps_the_awards_another_copy_of_the_game_saved_meanwhile()
+    {
+        using var game = new FreshGame(dataPath: _dataPath);
+        var collection = ServiceLocator.Instance!.AchievementCollection;
+        collection.MakeAwarded(8);
+        // Another copy on the same folder awards 0 and 9 and saves, knowing nothing of 8.
+        var lines = File.ReadAllLines(FilePath);
+        lines[8] = lines[8].Replace("\"Awarded\":1", "\"Awarded\":0", StringComparison.Ordinal);
+        foreach (var other in new[] { 0, 9 }) lines[other] = lines[other].Replace("\"Awarded\":0", "\"Awarded\":1", StringComparison.Ordinal);
+        File.WriteAllText(FilePath, string.Join("\r\n", lines) + "\r\n");
+
+        collection.MakeAwarded(10);
+
+        Assert.Equal([0, 8, 9, 10], Enumerable.Range(0, Records).Where(i => ReadAwarded()[i] == 1));
+        Assert.True(collection.IsAwarded(9));
+        game.Engine.Quit();
+        Assert.Equal([0, 8, 9, 10], Enumerable.Range(0, Records).Where(i => ReadAwarded()[i] == 1));
+    }
+
+    public static TheoryData<string> UnusableFolders => ["Json is a file", "the data folder cannot be made"];
+
+    [Theory]
+    [MemberData(nameof(UnusableFolders))]
+    public void A_folder_that_cannot_hold_the_file_costs_one_line_and_play_goes_on_with_the_seed(string how)
+    {
+        var dataPath = Path.Combine(_dataPath, "data");
+        if (how == "Json is a file")
+        {
+            Directory.CreateDirectory(dataPath);
+            File.WriteAllText(Path.Combine(dataPath, "Json"), "a file where the folder should be");
+        }
+        else File.WriteAllText(dataPath, "a file where the data folder should be");
+        using var game = new FreshGame(dataPath: dataPath);
+        game.Host.LoadScene("Title");
+
+        var collection = ServiceLocator.Instance!.AchievementCollection;
+        for (var i = 0; i < 6; i++)
+        {
+            collection.MakeAwarded(i);
+            game.Host.LoadScene("Title");
+        }
+
+        Assert.Equal(Records, collection.Achievements.Count());
+        Assert.True(collection.IsAwarded(5));
+        Assert.Single(game.Warnings, w => w.StartsWith("Achievements:", StringComparison.Ordinal));
+        game.Engine.Quit();
+        Assert.Equal(2, game.Warnings.Count(w => w.StartsWith("Achievements:", StringComparison.Ordinal)));
+        Assert.Empty(game.Errors);
+    }
+
+    public static TheoryData<string> OddKinds => [.. Droplet.Platform.Tests.App.FileKinds.All];
+
+    [Theory]
+    [MemberData(nameof(OddKinds))]
+    public void Something_else_in_the_file_s_place_is_moved_aside_once_and_the_awards_are_saved(string kind)
+    {
+        Directory.CreateDirectory(JsonFolder);
+        Droplet.Platform.Tests.App.FileKinds.Make(FilePath, kind, 2 * RegularFile.MiB);
+        using (var game = new FreshGame(dataPath: _dataPath))
+        {
+            ServiceLocator.Instance!.AchievementCollection.MakeAwarded(3);
+            game.Engine.Quit();
+
+            Assert.Single(game.Warnings, w => w.StartsWith("Achievements:", StringComparison.Ordinal));
+        }
+
+        Assert.Equal(1, ReadAwarded()[3]);
+        Assert.Single(Directory.GetFileSystemEntries(JsonFolder, "Achievements.txt.bad-*"));
     }
 
     private List<int> ReadAwarded() =>

@@ -35,7 +35,6 @@ public class LevelRecordsTests : IDisposable
     [InlineData("{ \"Level1\": { \"BestSeconds\": 12")]
     [InlineData("null")]
     [InlineData("[1, 2]")]
-    [InlineData("{ \"Level1\": null }")]
     [InlineData("\u0000\u0001 not json")]
     public void A_file_that_cannot_be_read_is_moved_aside_and_play_goes_on_from_no_progress(string content)
     {
@@ -45,7 +44,7 @@ public class LevelRecordsTests : IDisposable
         Assert.False(LevelRecords.IsPassed("Level1"));
         var aside = Assert.Single(Directory.GetFiles(DataFolder, LevelRecords.FileName + ".bad-*"));
         Assert.Equal(content, File.ReadAllText(aside));
-        Assert.Matches(@"\.bad-\d{8}T\d{6}Z$", aside);
+        Assert.Matches(@"\.bad-\d{8}T\d{9}Z$", aside);
         Assert.Contains(_game.Warnings, w => w.Contains(aside));
 
         LevelRecords.Pass("Level2", 30, 1);
@@ -54,28 +53,76 @@ public class LevelRecordsTests : IDisposable
     }
 
     [Fact]
-    public void A_file_that_cannot_be_written_is_reported_and_the_progress_stays_for_this_run()
+    public void A_file_that_cannot_be_written_is_reported_once_and_the_progress_stays_for_this_run()
     {
-        // A folder where the temporary file would go makes every save fail.
-        Directory.CreateDirectory(ProgressFile + ".tmp");
+        // A file where the data folder should be makes every save fail.
+        if (Directory.Exists(DataFolder)) Directory.Delete(DataFolder, recursive: true);
+        File.WriteAllText(DataFolder, "not a folder");
 
         LevelRecords.Pass("Level3", 40, 2);
+        LevelRecords.Pass("Level4", 40, 2);
 
-        Assert.True(LevelRecords.IsPassed("Level3"));
-        Assert.False(File.Exists(ProgressFile));
-        Assert.Contains(_game.Errors, e => e.Contains("could not be saved"));
+        Assert.True(LevelRecords.IsPassed("Level3") && LevelRecords.IsPassed("Level4"));
+        Assert.Single(_game.Errors, e => e.Contains("could not be saved"));
+        File.Delete(DataFolder);
+    }
+
+    [Theory]
+    [InlineData("{ \"Level1\": null, \"Level2\": { \"BestSeconds\": 30, \"FewestDeaths\": 1 } }")]
+    [InlineData("{ \"Level1\": { \"BestSeconds\": \"soon\", \"FewestDeaths\": 1 }, \"Level2\": { \"BestSeconds\": 30, \"FewestDeaths\": 1 } }")]
+    [InlineData("{ \"Level1\": { \"BestSeconds\": 12 }, \"Level2\": { \"BestSeconds\": 30, \"FewestDeaths\": 1, \"Later\": 2 } }")]
+    public void One_damaged_level_costs_only_itself_and_the_file_is_copied_once(string content)
+    {
+        Directory.CreateDirectory(DataFolder);
+        File.WriteAllText(ProgressFile, content);
+
+        Assert.Equal(new LevelRecord(30, 1), LevelRecords.Get("Level2"));
+        Assert.False(LevelRecords.IsPassed("Level1"));
+        LevelRecords.Pass("Level3", 20, 0);
+        LevelRecords.Pass("Level3", 10, 0);
+
+        var aside = Assert.Single(Directory.GetFiles(DataFolder, LevelRecords.FileName + ".bad-*"));
+        Assert.Equal(content, File.ReadAllText(aside));
+        Assert.Contains(_game.Warnings, w => w.Contains("\"Level1\"") && w.Contains(aside));
+        NextRun();
+        Assert.Equal(new LevelRecord(30, 1), LevelRecords.Get("Level2"));
+        Assert.Equal(new LevelRecord(10, 0), LevelRecords.Get("Level3"));
     }
 
     [Fact]
-    public void A_failed_save_leaves_the_last_good_file_whole()
+    public void A_pass_keeps_what_another_copy_of_the_game_saved_meanwhile_and_members_it_does_not_know()
     {
-        LevelRecords.Pass("Level1", 50, 0);
-        var good = File.ReadAllText(ProgressFile);
-        Directory.CreateDirectory(ProgressFile + ".tmp");
+        LevelRecords.Pass("Level1", 50, 3);
+        // Another copy on the same folder, with a better time on Level1, a pass of Level2 and a member of its own.
+        File.WriteAllText(ProgressFile, """
+            { "Level1": { "BestSeconds": 40, "FewestDeaths": 5 }, "Level2": { "BestSeconds": 70, "FewestDeaths": 0 }, "Endings": ["HE"] }
+            """);
 
-        LevelRecords.Pass("Level2", 40, 0);
+        LevelRecords.Pass("Level4", 90, 1);
+        NextRun();
 
-        Assert.Equal(good, File.ReadAllText(ProgressFile));
+        Assert.Equal(new LevelRecord(40, 3), LevelRecords.Get("Level1"));
+        Assert.Equal(new LevelRecord(70, 0), LevelRecords.Get("Level2"));
+        Assert.True(LevelRecords.IsPassed("Level4"));
+        Assert.Contains("\"Endings\"", File.ReadAllText(ProgressFile));
+        Assert.Empty(_game.Warnings);
+    }
+
+    [Theory]
+    [InlineData(Droplet.Platform.Tests.App.FileKinds.Pipe)]
+    [InlineData(Droplet.Platform.Tests.App.FileKinds.Device)]
+    [InlineData(Droplet.Platform.Tests.App.FileKinds.Huge)]
+    public void Something_else_in_the_file_s_place_is_moved_aside_and_play_goes_on(string kind)
+    {
+        Directory.CreateDirectory(DataFolder);
+        Droplet.Platform.Tests.App.FileKinds.Make(ProgressFile, kind, LevelRecords.MaxFileBytes + 1);
+
+        Assert.False(LevelRecords.IsPassed("Level1"));
+        LevelRecords.Pass("Level1", 10, 0);
+
+        Assert.Single(Directory.GetFileSystemEntries(DataFolder, LevelRecords.FileName + ".bad-*"));
+        NextRun();
+        Assert.True(LevelRecords.IsPassed("Level1"));
     }
 
     /// <summary>As a restart reads the file again.</summary>

@@ -39,14 +39,14 @@ public sealed class SettingsFileTests : IDisposable
         Assert.Equal((35, 0, true, 1600, 900, TouchButtonsMode.Hidden), (loaded.MasterVolume, loaded.MusicVolume, loaded.Fullscreen, loaded.WindowWidth, loaded.WindowHeight, loaded.TouchButtons));
         Assert.All(Controls.Actions, a => Assert.Equal(Controls.KeyOf(bindings, a), Controls.KeyOf(rebuilt, a)));
         Assert.All(Controls.Actions, a => Assert.Equal(Controls.PadOf(bindings, a), Controls.PadOf(rebuilt, a)));
-        Assert.False(File.Exists(FilePath + ".tmp"));
+        Assert.Equal([FilePath], Directory.GetFileSystemEntries(_folder));
         Assert.Empty(_log);
     }
 
     [Theory]
     [InlineData("{ \"MasterVolume\": ")]
     [InlineData("null")]
-    [InlineData("{ \"TouchButtons\": \"Sometimes\" }")]
+    [InlineData("[1, 2]")]
     [InlineData("\u0000\u0001binary")]
     public void An_unreadable_file_is_moved_aside_with_one_line_and_the_defaults_are_used(string content)
     {
@@ -59,6 +59,41 @@ public sealed class SettingsFileTests : IDisposable
         var aside = Assert.Single(Directory.GetFiles(_folder, "settings.json.bad-*"));
         Assert.Equal(content, File.ReadAllText(aside));
         Assert.Contains(Path.GetFileName(aside), Assert.Single(_log));
+    }
+
+    [Theory]
+    [InlineData("""{ "MasterVolume": 35, "TouchButtons": "Sometimes", "WindowWidth": 1600 }""", "TouchButtons")]
+    [InlineData("""{ "MasterVolume": 35, "WindowWidth": 1600, "Fullscreen": "yes", "Keys": 3, "Later": {} }""", "Fullscreen, Keys")]
+    public void One_damaged_setting_takes_its_default_and_the_others_are_kept(string content, string named)
+    {
+        File.WriteAllText(FilePath, content);
+
+        var settings = SettingsFile.Load(_folder, _ => { }, _log.Add);
+
+        Assert.Equal((35, 1600, false, TouchButtonsMode.Auto), (settings.MasterVolume, settings.WindowWidth, settings.Fullscreen, settings.TouchButtons));
+        Assert.NotNull(settings.Keys);
+        var copy = Assert.Single(Directory.GetFiles(_folder, "settings.json.bad-*"));
+        Assert.Equal(content, File.ReadAllText(copy));
+        var line = Assert.Single(_log);
+        Assert.Contains(named, line);
+        Assert.Contains(Path.GetFileName(copy), line);
+    }
+
+    [Theory]
+    [InlineData(Droplet.Platform.Tests.App.FileKinds.Folder)]
+    [InlineData(Droplet.Platform.Tests.App.FileKinds.Pipe)]
+    [InlineData(Droplet.Platform.Tests.App.FileKinds.Device)]
+    [InlineData(Droplet.Platform.Tests.App.FileKinds.Huge)]
+    public void Something_else_in_the_file_s_place_is_moved_aside_at_once(string kind)
+    {
+        Droplet.Platform.Tests.App.FileKinds.Make(FilePath, kind, SettingsFile.MaxFileBytes + 1);
+
+        var settings = SettingsFile.Load(_folder, _ => { }, _log.Add);
+
+        Assert.Equal(100, settings.MasterVolume);
+        Assert.False(Path.Exists(FilePath));
+        Assert.Single(Directory.GetFileSystemEntries(_folder, "settings.json.bad-*"));
+        Assert.Single(_log);
     }
 
     [Fact]

@@ -3,9 +3,10 @@ namespace Orvane.Mvvm.Json;
 /// <summary>
 /// Plain records kept one per line as JSON in "&lt;persistent data&gt;/Json/&lt;fileName&gt;.txt"
 /// (UTF-8 with a byte-order mark, lines ending in CR LF). A file name is a plain name without
-/// extension, folders or "..". While a file is open for writing every other open of it fails;
-/// reads may overlap. The plain forms raise their errors at the call, the asynchronous forms in
-/// their task.
+/// extension, folders or "..". <see cref="Write{T}"/> and <see cref="WriteList{T}"/> replace a
+/// file whole, through a new temporary file and a rename; reads take only a regular file of at most
+/// <see cref="JsonStorage.MaxFileBytes"/>. The plain forms raise their errors at the call, the
+/// asynchronous forms in their task.
 /// </summary>
 public interface IJsonStorage
 {
@@ -18,6 +19,9 @@ public interface IJsonStorage
     void Append<T>(string fileName, T obj);
 
     Task AppendAsync<T>(string fileName, T obj);
+
+    /// <summary>Replaces the file with one record line per record, all at once: a kill leaves the old file or the new one.</summary>
+    void WriteList<T>(string fileName, IEnumerable<T> records);
 
     /// <summary>The whole file as one record; default for an empty file.</summary>
     /// <exception cref="FileNotFoundException">There is no such file.</exception>

@@ -1,15 +1,20 @@
 using System.Text;
+using Droplet.Platform;
 using Orvane.Mvvm.Async;
 
 namespace Orvane.Mvvm.Json;
 
 /// <summary>
-/// File storage of JSON record lines. It holds no lock and no state: the file sharing of each
-/// open is the only guard, so several calls may run at once. The asynchronous forms continue in
-/// the caller's context after each wait, which for a main-thread call is the main thread.
+/// File storage of JSON record lines. It holds no lock and no state, so several calls may run at
+/// once: a write replaces the file whole through a rename, and an append holds it alone while it
+/// writes. The asynchronous forms continue in the caller's context after each wait, which for a
+/// main-thread call is the main thread.
 /// </summary>
 public sealed class JsonStorage : IJsonStorage
 {
+    /// <summary>The largest file the storage reads: far more than a file of small records ever holds.</summary>
+    public const int MaxFileBytes = RegularFile.MiB;
+
     private const string LineEnd = "\r\n";
     private const int BufferSize = 4096;
 
@@ -25,13 +30,25 @@ public sealed class JsonStorage : IJsonStorage
         _dispatcher = dispatcher;
     }
 
-    public void Write<T>(string fileName, T obj) => WriteLine(StorageFile.For(fileName), FileMode.Create, obj);
+    public void Write<T>(string fileName, T obj) => WriteList(fileName, [obj]);
 
-    public Task WriteAsync<T>(string fileName, T obj) => WriteLineAsync(fileName, FileMode.Create, obj);
+    public async Task WriteAsync<T>(string fileName, T obj)
+    {
+        var path = StorageFile.For(fileName);
+        var bytes = Lines([obj]);
+        await Task.Run(() => AtomicFile.WriteAllBytes(path, bytes));
+    }
 
-    public void Append<T>(string fileName, T obj) => WriteLine(StorageFile.For(fileName), FileMode.Append, obj);
+    public void Append<T>(string fileName, T obj) => AppendLine(StorageFile.For(fileName), obj);
 
-    public Task AppendAsync<T>(string fileName, T obj) => WriteLineAsync(fileName, FileMode.Append, obj);
+    public void WriteList<T>(string fileName, IEnumerable<T> records)
+    {
+        ArgumentNullException.ThrowIfNull(records);
+        var path = StorageFile.For(fileName);
+        AtomicFile.WriteAllBytes(path, Lines(records));
+    }
+
+    public Task AppendAsync<T>(string fileName, T obj) => AppendLineAsync(fileName, obj);
 
     public T? Read<T>(string fileName) => RecordJson.Parse<T>(ReadText(StorageFile.For(fileName)));
 
@@ -50,36 +67,36 @@ public sealed class JsonStorage : IJsonStorage
         return records;
     }
 
-    // The line is made before the file is opened: a record that cannot be written must not cost the old content.
-    private static void WriteLine<T>(string path, FileMode mode, T obj)
+    /// <summary>The whole file as written: the byte-order mark, then each record's line. Made before any file is touched, so a record that cannot be written costs nothing.</summary>
+    private static byte[] Lines<T>(IEnumerable<T> records)
+    {
+        var text = new StringBuilder();
+        foreach (var record in records) text.Append(RecordJson.Format(record)).Append(LineEnd);
+        return [.. _utf8WithMark.GetPreamble(), .. _utf8WithMark.GetBytes(text.ToString())];
+    }
+
+    private static void AppendLine<T>(string path, T obj)
     {
         var line = RecordJson.Format(obj) + LineEnd;
-        using var stream = new FileStream(path, mode, FileAccess.Write, FileShare.None);
+        using var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.None);
         using var writer = new StreamWriter(stream, _utf8WithMark);
         writer.Write(line);
     }
 
-    private static async Task WriteLineAsync<T>(string fileName, FileMode mode, T obj)
+    private static async Task AppendLineAsync<T>(string fileName, T obj)
     {
         var path = StorageFile.For(fileName);
         var line = RecordJson.Format(obj) + LineEnd;
-        await using var stream = new FileStream(path, mode, FileAccess.Write, FileShare.None, BufferSize, useAsync: true);
+        await using var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.None, BufferSize, useAsync: true);
         await using var writer = new StreamWriter(stream, _utf8WithMark);
         await writer.WriteAsync(line);
     }
 
-    private static string ReadText(string path)
-    {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        using var reader = new StreamReader(stream, Encoding.UTF8);
-        return reader.ReadToEnd();
-    }
+    private static string ReadText(string path) => RegularFile.ReadAllText(path, MaxFileBytes);
 
     private static async Task<string> ReadTextAsync(string fileName)
     {
         var path = StorageFile.For(fileName);
-        await using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, BufferSize, useAsync: true);
-        using var reader = new StreamReader(stream, Encoding.UTF8);
-        return await reader.ReadToEndAsync();
+        return RegularFile.Decode(await RegularFile.ReadAllBytesAsync(path, MaxFileBytes));
     }
 }

@@ -176,30 +176,61 @@ public class JsonStorageTests : ToolkitFixture
     }
 
     [Fact]
-    public void A_file_open_for_reading_can_be_read_but_not_written_and_keeps_its_content()
+    public void A_write_replaces_the_file_whole_while_a_reader_keeps_the_bytes_it_opened()
     {
         _storage.Write(Name, A);
         var before = File.ReadAllBytes(FilePath);
 
-        using (new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.Read))
+        using (var reader = new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.Read))
         {
-            Assert.Equal(A, _storage.Read<Entry>(Name));
-            Assert.Throws<IOException>(() => _storage.Write(Name, B));
-            Assert.Throws<IOException>(() => _storage.Append(Name, B));
+            _storage.Write(Name, B);
+
+            var held = new byte[before.Length + 16];
+            Assert.Equal(before, held.AsSpan(0, reader.Read(held)).ToArray());
         }
 
-        Assert.Equal(before, File.ReadAllBytes(FilePath));
+        Assert.Equal(B, _storage.Read<Entry>(Name));
+        Assert.Equal([Name + ".txt"], Directory.GetFileSystemEntries(JsonFolder).Select(Path.GetFileName));
     }
 
     [Fact]
-    public void A_file_open_for_writing_cannot_be_read()
+    public void A_file_open_for_appending_cannot_be_appended_to_again()
     {
         _storage.Write(Name, A);
 
-        using var writer = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.None);
+        using (new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.None))
+            Assert.Throws<IOException>(() => _storage.Append(Name, B));
 
-        Assert.Throws<IOException>(() => _storage.Read<Entry>(Name));
-        Assert.Throws<IOException>(() => _storage.ReadList<Entry>(Name));
+        Assert.Equal([A], _storage.ReadList<Entry>(Name));
+    }
+
+    [Fact]
+    public void WriteList_replaces_the_file_with_one_line_per_record_and_a_planted_link_is_replaced_not_written_through()
+    {
+        Directory.CreateDirectory(JsonFolder);
+        var outside = Path.Combine(Application.PersistentDataPath, "outside.txt");
+        File.WriteAllText(outside, "not the game's");
+        File.CreateSymbolicLink(FilePath, outside);
+
+        _storage.WriteList(Name, [A, B, C]);
+
+        Assert.Equal("not the game's", File.ReadAllText(outside));
+        Assert.Null(new FileInfo(FilePath).LinkTarget);
+        Assert.Equal(Bytes($"{Line(A)}\r\n{Line(B)}\r\n{Line(C)}\r\n"), File.ReadAllBytes(FilePath));
+    }
+
+    [Theory]
+    [InlineData("folder")]
+    [InlineData("device")]
+    [InlineData("too large")]
+    public void A_file_that_is_not_a_regular_file_of_a_sensible_size_is_refused_at_once(string kind)
+    {
+        Directory.CreateDirectory(JsonFolder);
+        if (kind == "folder") Directory.CreateDirectory(FilePath);
+        else if (kind == "device") File.CreateSymbolicLink(FilePath, "/dev/zero");
+        else File.WriteAllBytes(FilePath, new byte[JsonStorage.MaxFileBytes + 1]);
+
+        Assert.ThrowsAny<IOException>(() => _storage.ReadList<Entry>(Name));
     }
 
     [Fact]

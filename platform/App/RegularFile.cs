@@ -1,0 +1,86 @@
+using System.Text;
+using Microsoft.Win32.SafeHandles;
+
+namespace Droplet.Platform;
+
+/// <summary>
+/// How every file the game is handed from outside is read (its saved files, a replay): only a
+/// regular file, and only up to a size that fits its format. Anything else in its place (a folder,
+/// a pipe, a device, a link to one, a file too large) is refused at once with an
+/// <see cref="IOException"/> that says why, so nothing there can hang the game or fill its memory.
+/// </summary>
+public static class RegularFile
+{
+    public const int KiB = 1024;
+    public const int MiB = 1024 * KiB;
+
+    private static readonly UTF8Encoding _utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false);
+
+    /// <summary>The file's bytes; a missing file fails with <see cref="FileNotFoundException"/>.</summary>
+    public static byte[] ReadAllBytes(string path, int maxBytes)
+    {
+        using var handle = Open(path);
+        var buffer = new byte[CheckedLength(handle, path, maxBytes) + 1];
+        var total = 0;
+        int read;
+        while ((read = RandomAccess.Read(handle, buffer.AsSpan(total), total)) > 0)
+            total = Advance(total, read, buffer.Length, path);
+        return buffer.AsSpan(0, total).ToArray();
+    }
+
+    /// <summary>The same as <see cref="ReadAllBytes"/>, with the reads waited for in the background.</summary>
+    public static async Task<byte[]> ReadAllBytesAsync(string path, int maxBytes)
+    {
+        using var handle = Open(path);
+        var buffer = new byte[CheckedLength(handle, path, maxBytes) + 1];
+        var total = 0;
+        int read;
+        while ((read = await RandomAccess.ReadAsync(handle, buffer.AsMemory(total), total)) > 0)
+            total = Advance(total, read, buffer.Length, path);
+        return buffer.AsSpan(0, total).ToArray();
+    }
+
+    /// <summary>The file as UTF-8 text; a byte-order mark is skipped, bytes that are not UTF-8 become U+FFFD.</summary>
+    public static string ReadAllText(string path, int maxBytes) => Decode(ReadAllBytes(path, maxBytes));
+
+    public static string Decode(ReadOnlySpan<byte> bytes) => _utf8.GetString(WithoutMark(bytes));
+
+    /// <summary>The bytes after a UTF-8 byte-order mark, or all of them when there is none.</summary>
+    public static ReadOnlySpan<byte> WithoutMark(ReadOnlySpan<byte> bytes) => bytes.StartsWith(ByteOrderMark) ? bytes[ByteOrderMark.Length..] : bytes;
+
+    private static ReadOnlySpan<byte> ByteOrderMark => [0xEF, 0xBB, 0xBF];
+
+    /// <summary>"1 MiB", "64 KiB" or the bytes: how the limits are named in messages.</summary>
+    public static string Describe(int bytes) => bytes % MiB == 0 ? $"{bytes / MiB} MiB" : bytes % KiB == 0 ? $"{bytes / KiB} KiB" : $"{bytes} bytes";
+
+    private static SafeFileHandle Open(string path)
+    {
+        if (Directory.Exists(path)) throw new IOException($"{path} is a folder, not a file.");
+        return OperatingSystem.IsWindows() ? File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read) : UnixFiles.OpenForReading(path);
+    }
+
+    private static int CheckedLength(SafeFileHandle handle, string path, int maxBytes)
+    {
+        long length;
+        try
+        {
+            length = RandomAccess.GetLength(handle);
+        }
+        catch (NotSupportedException)
+        {
+            throw NotRegular(path);
+        }
+        if (length > maxBytes) throw new IOException($"{path} is larger than {Describe(maxBytes)}, more than a file of its kind ever holds.");
+        return (int)length;
+    }
+
+    // A regular file gives exactly its size; one that gives more is a device or is being written, and either way is not read.
+    private static int Advance(int total, int read, int bufferLength, string path)
+    {
+        total += read;
+        if (total == bufferLength) throw NotRegular(path);
+        return total;
+    }
+
+    private static IOException NotRegular(string path) => new($"{path} is not a regular file.");
+}
