@@ -1,3 +1,4 @@
+using Droplet.Game.Character;
 using Droplet.Game.Story;
 using Droplet.Platform;
 
@@ -13,6 +14,6 @@ public sealed class MiniMapController : Component
         // A finger resting on the interaction prompt is meant for the prompt, not for the map.
         if (Input.GetPointer() && PromptPointer.IsOnFBack()) return;
         var wanted = Input.GetKeyOrButton(KeyCode.E);
-        MiniMap!.SetActive(wanted && !PlotController.PlotLock);
+        MiniMap!.SetActive(wanted && !PlayLock.IsOn);
     }
 }
