@@ -13,7 +13,10 @@ public static class Input
 
     public static bool GetKeyUp(int code) => State.GetKeyUp(code);
 
-    /// <summary>The key is held, or an on-screen button holds it (see <see cref="InputState.SetButton"/>).</summary>
+    /// <summary>An on-screen button holds the key (see <see cref="InputState.SetButton"/>).</summary>
+    public static bool GetButton(int code) => State.GetButton(code);
+
+    /// <summary>The key is held, or an on-screen button holds it.</summary>
     public static bool GetKeyOrButton(int code) => State.GetKeyOrButton(code);
 
     /// <summary>The key went down this frame, or an on-screen button holds it.</summary>
