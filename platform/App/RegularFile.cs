@@ -50,6 +50,22 @@ public static class RegularFile
 
     private static ReadOnlySpan<byte> ByteOrderMark => [0xEF, 0xBB, 0xBF];
 
+    /// <summary>True for a pipe or a socket: opening one to write could wait for ever.</summary>
+    public static bool IsPipe(string path)
+    {
+        if (OperatingSystem.IsWindows() || !File.Exists(path)) return false;
+        try
+        {
+            using var handle = UnixFiles.OpenForReading(path);
+            RandomAccess.GetLength(handle);
+            return false;
+        }
+        catch (NotSupportedException)
+        {
+            return true;
+        }
+    }
+
     /// <summary>"1 MiB", "64 KiB" or the bytes: how the limits are named in messages.</summary>
     public static string Describe(int bytes) => bytes % MiB == 0 ? $"{bytes / MiB} MiB" : bytes % KiB == 0 ? $"{bytes / KiB} KiB" : $"{bytes} bytes";
 
