@@ -5,9 +5,8 @@ namespace Droplet.Desktop;
 /// <summary>Runs a scene without a window and reports its steady-state frame figures.</summary>
 internal static class HeadlessRun
 {
-    public static int Run(LaunchSettings settings, TextWriter output, TextWriter errors)
+    public static int Run(LaunchSettings settings, QuitSignals signals, TextWriter output, TextWriter errors)
     {
-        using var signals = new QuitSignals();
         if (settings.Screenshot is not null)
         {
             errors.WriteLine("--screenshot needs the window; leave out --headless.");
