@@ -19,7 +19,7 @@ namespace Droplet.Desktop.Devices;
 /// </summary>
 internal sealed class InputReplay
 {
-    public const long MaxFileBytes = 64L * 1024 * 1024;
+    public const int MaxFileBytes = 64 * RegularFile.MiB;
     public const int MaxLineLength = 256;
     private const int ShownLength = 60;
 
@@ -34,8 +34,7 @@ internal sealed class InputReplay
     {
         if (string.IsNullOrWhiteSpace(path)) throw new FormatException("--replay needs the name of a file.");
         if (Directory.Exists(path)) throw new FormatException($"{path} is a folder, not a replay file.");
-        using var reader = new StreamReader(path, Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
-        if (reader.BaseStream.CanSeek && reader.BaseStream.Length > MaxFileBytes) throw TooLarge(path);
+        using var reader = new StreamReader(RegularFile.OpenRead(path, MaxFileBytes), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
         return Parse(path, ReadLines(path, reader));
     }
 

@@ -35,7 +35,7 @@ internal static class WindowRun
             errors.WriteLine($"Cannot open the game's window: {ex.Message} Without a display, --headless runs the game without one.");
             return NoWindowExitCode;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             // The game's own files (its font) could not be read.
             errors.WriteLine($"Cannot start the game: {ex.Message}");

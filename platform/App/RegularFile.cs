@@ -28,6 +28,25 @@ public static class RegularFile
         return buffer.AsSpan(0, total).ToArray();
     }
 
+    /// <summary>
+    /// A stream over the file for a reader that bounds itself as it goes (a device reports no size,
+    /// so only such a reader notices one); a folder, a pipe or a file larger than the limit is refused.
+    /// </summary>
+    public static Stream OpenRead(string path, int maxBytes)
+    {
+        var handle = Open(path);
+        try
+        {
+            CheckedLength(handle, path, maxBytes);
+            return new FileStream(handle, FileAccess.Read, bufferSize: 0);
+        }
+        catch
+        {
+            handle.Dispose();
+            throw;
+        }
+    }
+
     /// <summary>The same as <see cref="ReadAllBytes"/>, with the reads waited for in the background.</summary>
     public static async Task<byte[]> ReadAllBytesAsync(string path, int maxBytes)
     {

@@ -28,7 +28,8 @@ public sealed class BadInputTests : IDisposable
         { "replay is a device", ["--headless", "--replay", "/dev/zero"], "/dev/zero:1: holds binary data; a replay file is text." },
         { "replay with binary", ["--headless", "--replay", "{folder}/binary.replay"], "binary.replay:2: expected" },
         { "replay with a long line", ["--headless", "--replay", "{folder}/long.replay"], $"long.replay:1: a line longer than {InputReplay.MaxLineLength} characters" },
-        { "replay too large", ["--headless", "--replay", "{folder}/huge.replay"], "huge.replay: larger than" },
+        { "replay too large", ["--headless", "--replay", "{folder}/huge.replay"], "huge.replay is larger than 64 MiB" },
+        { "replay is a pipe", ["--headless", "--replay", "{folder}/pipe.replay"], "pipe.replay is not a regular file." },
     };
 
     [Theory]
@@ -38,6 +39,7 @@ public sealed class BadInputTests : IDisposable
         File.WriteAllBytes(Path.Combine(_folder, "binary.replay"), [.. "3 key 32 down\n"u8, 0x01, 0x1B, .. "[31m 4 key \u202E 32 up\r\n"u8]);
         File.WriteAllText(Path.Combine(_folder, "long.replay"), new string('1', InputReplay.MaxLineLength + 1));
         using (var huge = File.Create(Path.Combine(_folder, "huge.replay"))) huge.SetLength(InputReplay.MaxFileBytes + 1);
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", Path.Combine(_folder, "pipe.replay"))) mkfifo.WaitForExit();
         var errors = new StringWriter();
         var output = new StringWriter();
 

@@ -120,6 +120,18 @@ public class WindowQuitTests
         AssertQuitOnceToTheEnd(game.Output, $"scene {SampleLayout.SceneName}:");
     }
 
+    [Fact]
+    public void The_largest_frame_count_runs_and_quits_with_its_figures()
+    {
+        using var game = DesktopProcess.Start("--headless", "--scene", SampleLayout.SceneName, "--frames", int.MaxValue.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.True(game.WaitForLine(DropletGame.SceneLoadedMessage), game.Output);
+
+        game.Signal(Sigterm);
+
+        Assert.Equal(0, game.WaitForExit());
+        AssertQuitOnceToTheEnd(game.Output, $"scene {SampleLayout.SceneName}:");
+    }
+
     /// <summary>
     /// Signals keep coming from start-up (once the runtime has reached the game's code) until the
     /// process is gone: every one is held, the quit sequence runs once and the exit code is 0.
