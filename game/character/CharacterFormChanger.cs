@@ -1,5 +1,4 @@
 using System.ComponentModel;
-using System.Numerics;
 using Droplet.Game.Flow;
 using Orvane.Mvvm;
 using static Droplet.Game.Character.CharacterModel;
@@ -15,11 +14,6 @@ public sealed partial class CharacterFormChanger : ObservableMonoBehavior
 {
     public const string FormPropertyName = "Form";
     public const string TurnAroundSound = "屏幕旋转";
-    public const string BackgroundState = "BackgroundRotation";
-    public const string ArrowState = "ArrowAnimation";
-    public const string SpeedParameter = "Speed";
-
-    private const float HandstandArrowRoll = 180f;
 
     private CharacterController _chara = null!;
     private CharacterFormEqualityComparer _comparer = null!;
@@ -35,6 +29,9 @@ public sealed partial class CharacterFormChanger : ObservableMonoBehavior
 
     /// <summary>Raised when the target form is locked; the change still goes through.</summary>
     public static Action<CharacterForm>? OnCharacterFormIsLocked;
+
+    /// <summary>Turns the level's background and arrow into the mist form (true) or out of it; the scene's level counter sets it when it is made.</summary>
+    public static Action<bool>? TurnLevelAround;
 
     /// <summary>Stored in the drop's <see cref="CharacterController.Form"/>; a write without the matching temperature is refused silently.</summary>
     public CharacterForm Form
@@ -68,16 +65,12 @@ public sealed partial class CharacterFormChanger : ObservableMonoBehavior
         Damage = 0;
         OnHPNotEnough = null;
         OnCharacterFormIsLocked = null;
+        TurnLevelAround = null;
     }
 
-    // The same animation runs forwards into the mist form and backwards out of it.
     private static void TurnAround(bool intoMist)
     {
         SndPlayer.Play(TurnAroundSound);
-        var level = LevelPass.Instance!;
-        level.BgAnimator.SetFloat(SpeedParameter, intoMist ? 1f : -1f);
-        level.BgAnimator.Play(BackgroundState, 0, intoMist ? 0f : 1f);
-        level.ArrowAnimator.Transform.LocalEulerAngles = new Vector3(0f, 0f, intoMist ? HandstandArrowRoll : 0f);
-        level.ArrowAnimator.Play(ArrowState, 0, 0f);
+        TurnLevelAround?.Invoke(intoMist);
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Droplet.Game.Story;
 using Droplet.Platform;
 using static Droplet.Game.Character.CharacterModel;
 
@@ -67,7 +66,7 @@ public sealed class MoveController : Component
         var falling = _chara.isHandstand ? vy >= 0f : vy <= 0f;
         _rigidbody.GravityScale = RisingGravityScale * s * (falling ? FallingGravityFactor : 1f);
 
-        if (PlotController.PlotLock)
+        if (PlayLock.IsOn)
             vx = 0f;
         else
         {

@@ -1,5 +1,4 @@
 using Droplet.Game.Flow;
-using Droplet.Game.Story;
 using Droplet.Platform;
 using static Droplet.Game.Character.CharacterModel;
 
@@ -96,7 +95,7 @@ public sealed class TemperatureController : Component
     {
         for (var i = 0; i <= (int)CharacterForm.Mist; i++)
             Indicator((CharacterForm)i).SetActive(i == (int)_chara.Form);
-        if (PlotController.PlotLock || FormLock) return;
+        if (PlayLock.IsOn || FormLock) return;
         if (Input.GetKeyDown(KeyCode.UpArrow)) Up();
         else if (Input.GetKeyDown(KeyCode.DownArrow)) Down();
     }

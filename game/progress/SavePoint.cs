@@ -1,5 +1,4 @@
 using Droplet.Game.Character;
-using Droplet.Game.Story;
 using Droplet.Platform;
 
 namespace Droplet.Game.Progress;

@@ -1,6 +1,5 @@
 using System.Collections;
 using Droplet.Game.Character;
-using Droplet.Game.Story;
 using Droplet.Platform;
 
 namespace Droplet.Game.Progress;
@@ -25,7 +24,7 @@ public sealed partial class SavePointViewModel
     private IEnumerator ResetCorotine()
     {
         var drop = CharacterController.Instance;
-        PlotController.PlotLock = true;
+        PlayLock.IsOn = true;
         for (var i = 0; i < TimeControl; i++)
         {
             Fade(Adder);
@@ -39,7 +38,7 @@ public sealed partial class SavePointViewModel
             Fade(-Adder);
             yield return _step;
         }
-        PlotController.PlotLock = false;
+        PlayLock.IsOn = false;
     }
 
     private void Fade(float by)

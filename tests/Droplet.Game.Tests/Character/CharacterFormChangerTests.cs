@@ -37,10 +37,10 @@ public class CharacterFormChangerTests : IDisposable
 
         Assert.Equal(CharacterForm.Water, _chara.Form);
         Assert.Empty(_notices);
-        Assert.Equal((CharacterFormChanger.BackgroundState, 1f), (_level.BgAnimator.GetCurrentState().Name, _level.BgAnimator.GetFloat(CharacterFormChanger.SpeedParameter)));
+        Assert.Equal((LevelPass.BackgroundState, 1f), (_level.BgAnimator.GetCurrentState().Name, _level.BgAnimator.GetFloat(LevelPass.SpeedParameter)));
         Assert.InRange(_level.BgAnimator.GetCurrentState().NormalizedTime, 0f, 0.1f);
         Assert.Equal(180f, _level.ArrowAnimator.Transform.LocalEulerAngles.Z);
-        Assert.Equal(CharacterFormChanger.ArrowState, _level.ArrowAnimator.GetCurrentState().Name);
+        Assert.Equal(LevelPass.ArrowState, _level.ArrowAnimator.GetCurrentState().Name);
         Assert.Equal([CharacterFormChanger.TurnAroundSound], Sounds());
     }
 
@@ -67,7 +67,7 @@ public class CharacterFormChangerTests : IDisposable
         _game.Step(30);
 
         Assert.Equal(CharacterForm.Water, _chara.Form);
-        Assert.Equal((CharacterFormChanger.BackgroundState, 1f, -1f), (justAfter.Name, justAfter.NormalizedTime, _level.BgAnimator.GetFloat(CharacterFormChanger.SpeedParameter)));
+        Assert.Equal((LevelPass.BackgroundState, 1f, -1f), (justAfter.Name, justAfter.NormalizedTime, _level.BgAnimator.GetFloat(LevelPass.SpeedParameter)));
         Assert.True(_level.BgAnimator.GetCurrentState().NormalizedTime < 0.6f, "it plays backwards");
         Assert.Equal(0f, _level.ArrowAnimator.Transform.LocalEulerAngles.Z);
     }

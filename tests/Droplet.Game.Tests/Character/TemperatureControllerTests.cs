@@ -61,7 +61,7 @@ public partial class TemperatureControllerTests : IDisposable
         CharacterFormLock.UnLock(CharacterForm.Mist);
         _game.Tap(KeyCode.UpArrow);
 
-        Assert.Equal(CharacterFormChanger.BackgroundState, _level.BgAnimator.GetCurrentState().Name);
+        Assert.Equal(LevelPass.BackgroundState, _level.BgAnimator.GetCurrentState().Name);
         Assert.Contains(CharacterFormChanger.TurnAroundSound, Sounds());
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Droplet.Game.Character;
 using Droplet.Game.Story;
 using Droplet.Platform;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Droplet.Game.Character;
 using Droplet.Game.Progress;
 using Droplet.Platform;
@@ -13,7 +14,12 @@ namespace Droplet.Game.Flow;
 /// </summary>
 public sealed class LevelPass : Component
 {
+    public const string BackgroundState = "BackgroundRotation";
+    public const string ArrowState = "ArrowAnimation";
+    public const string SpeedParameter = "Speed";
+
     private const string Separator = "/";
+    private const float HandstandArrowRoll = 180f;
 
     /// <summary>Steps done, for the whole process; only passing a level sets it back to 0.</summary>
     private static long _step;
@@ -59,6 +65,7 @@ public sealed class LevelPass : Component
     protected override void Awake()
     {
         Instance = this;
+        CharacterFormChanger.TurnLevelAround = TurnAround;
         _startTime = Time.GameTime;
         _deathsAtStart = Globle.Death;
         ShowCount();
@@ -88,6 +95,15 @@ public sealed class LevelPass : Component
     {
         CharacterFormLock.UnLock(CharacterForm.Ice);
         CharacterFormLock.UnLock(CharacterForm.Mist);
+    }
+
+    // The same animation runs forwards into the mist form and backwards out of it.
+    private void TurnAround(bool intoMist)
+    {
+        BgAnimator.SetFloat(SpeedParameter, intoMist ? 1f : -1f);
+        BgAnimator.Play(BackgroundState, 0, intoMist ? 0f : 1f);
+        ArrowAnimator.Transform.LocalEulerAngles = new Vector3(0f, 0f, intoMist ? HandstandArrowRoll : 0f);
+        ArrowAnimator.Play(ArrowState, 0, 0f);
     }
 
     private void ShowCount() =>

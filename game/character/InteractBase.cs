@@ -1,6 +1,6 @@
 using Droplet.Platform;
 
-namespace Droplet.Game.Story;
+namespace Droplet.Game.Character;
 
 /// <summary>
 /// Something in a level the drop can act on. <see cref="InteractController"/> on the same object

@@ -1,4 +1,4 @@
-using Droplet.Game.Story;
+using Droplet.Game.Character;
 using Droplet.Platform;
 using Orvane.Mvvm.UI;
 
@@ -25,13 +25,13 @@ public sealed class PausePanelViewModel : ObservablePanel
         switch (buttonName)
         {
             case PauseButton:
-                PlotController.PlotLock = true;
+                PlayLock.IsOn = true;
                 Time.TimeScale = 0f;
                 SetCompoent(false);
                 break;
             case ContinueButton:
                 Time.TimeScale = 1f;
-                PlotController.PlotLock = false;
+                PlayLock.IsOn = false;
                 SetCompoent(true);
                 break;
             case ExitButton:
@@ -42,14 +42,14 @@ public sealed class PausePanelViewModel : ObservablePanel
 
     public void Pause()
     {
-        PlotController.PlotLock = true;
+        PlayLock.IsOn = true;
         Time.TimeScale = 0f;
     }
 
     public void Restart()
     {
         Time.TimeScale = 1f;
-        PlotController.PlotLock = false;
+        PlayLock.IsOn = false;
     }
 
     public void Exit() => Application.Quit();
