@@ -42,12 +42,15 @@ public sealed class LogFile : IDisposable
             try
             {
                 if (path != _path) Open(path);
-                _stream!.Write(entry);
+                // A file that failed stays failed until the day or the folder changes.
+                if (_stream is null) return;
+                _stream.Write(entry);
                 _stream.Flush();
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
             {
-                Close();
+                _stream?.Dispose();
+                _stream = null;
                 _path = path;
                 // Not through the engine's log: that would come back here.
                 if (_failureReported) return;
