@@ -13,16 +13,25 @@ public sealed class TouchButtonsVisibility : Component
 
     public SceneObject Buttons = null!;
 
+    /// <summary>Whether touch is the way this run is played: where touch comes first, and on a desktop from the first touch on.</summary>
+    public static bool PlaysByTouch
+    {
+        get
+        {
+            if (Input.TouchCount > 0) _touchSeen = true;
+            return Application.TouchFirst || _touchSeen;
+        }
+    }
+
     internal static void ResetForTests() => _touchSeen = false;
 
     protected override void Update()
     {
-        if (Input.TouchCount > 0) _touchSeen = true;
         var shown = PlayerSettings.Current.TouchButtons switch
         {
             TouchButtonsMode.Shown => true,
             TouchButtonsMode.Hidden => false,
-            _ => Application.TouchFirst || _touchSeen,
+            _ => PlaysByTouch,
         };
         if (Buttons.ActiveSelf != shown) Buttons.SetActive(shown);
     }

@@ -6,12 +6,12 @@ namespace Droplet.Game.Story;
 
 /// <summary>
 /// The dialog box: shows lines one after the other, the name at once and the text like a
-/// typewriter, each with its voice. Space (the pad's A), an on-screen button bound to Space, the
-/// box's advance button or a tap on the box completes a line, then moves on; after the last line
-/// the box calls back the plot and keeps showing that line. It also hosts the choice buttons. At
-/// most one box is live at a time.
+/// typewriter, each with its voice. Space or Return (the pad's A), an on-screen button bound to
+/// Space, the box's advance button or a tap on the box completes a line, then moves on; holding a
+/// key fast-forwards. After the last line the box calls back the plot and keeps showing that line.
+/// It also hosts the choice buttons. At most one box is live at a time.
 /// </summary>
-public sealed class DialogController : Component
+public sealed partial class DialogController : Component
 {
     /// <summary>Seconds that must pass before the next character shows.</summary>
     public const float WordSpeed = 0.05f;
@@ -59,6 +59,8 @@ public sealed class DialogController : Component
         spanTime = 0f;
         wIndex = 0;
         _revealed = Prefixes(dialogs);
+        // A key held from before belongs to what brought these lines (a choice picked by key), unless the box itself read on into them.
+        if (!_inCallback) ForgetKeys();
         Content!.Value = "";
         Name!.Value = dialogs[0].Character;
         Callback = callback;
@@ -104,11 +106,13 @@ public sealed class DialogController : Component
 
     protected override void Update()
     {
-        // Keys and the pad only have something to reach while choices are up.
-        if (_navigation is not null) _navigation.Enabled = ChoiceController.RegisteredChoiceObj.Count > 0;
-        if (dIndex >= Dialogs.Count)
+        // While the game stands still (paused) the box takes no key, and keys and the pad reach the choice buttons only while they are up.
+        var stopped = Time.TimeScale == 0f;
+        if (_navigation is not null) _navigation.Enabled = ChoiceController.RegisteredChoiceObj.Count > 0 && !stopped;
+        if (dIndex >= Dialogs.Count || stopped)
         {
             _tapped = false;
+            ForgetKeys();
             return;
         }
         var content = Dialogs[dIndex].Content;
@@ -124,17 +128,42 @@ public sealed class DialogController : Component
         }
         var tapped = _tapped;
         _tapped = false;
-        if (!Input.GetKeyUp(KeyCode.Space) && !InputController.IsPress[KeyCode.Space] && !tapped) return;
-        if (wIndex < content.Length)
+        var released = ReadKeys();
+        if (_fastForward)
         {
-            Content!.Value = content;
-            wIndex = content.Length;
+            FastForward(content);
             return;
         }
+        if (!released && !InputController.IsPress[KeyCode.Space] && !tapped) return;
+        if (wIndex < content.Length)
+        {
+            CompleteLine(content);
+            return;
+        }
+        NextLine();
+    }
+
+    private void CompleteLine(string content)
+    {
+        Content!.Value = content;
+        wIndex = content.Length;
+    }
+
+    /// <summary>Moves past the current line: to the next one, or after the last to the plot's callback.</summary>
+    private void NextLine()
+    {
         dIndex++;
         if (dIndex == Dialogs.Count)
         {
-            Callback?.Invoke();
+            _inCallback = true;
+            try
+            {
+                Callback?.Invoke();
+            }
+            finally
+            {
+                _inCallback = false;
+            }
             return;
         }
         var next = Dialogs[dIndex];

@@ -52,8 +52,14 @@ public sealed class PostcardPanel : Component
 
     private IEnumerator PostcardCorotine(Action callback)
     {
+        // A Space held through the talk (fast-forwarding it) is let go without passing the postcard unseen.
+        var heldFromTalk = Input.GetKey(KeyCode.Space);
         var request = Resources.LoadAsync<Sprite>(PostcardName);
-        while (!request.IsDone) yield return null;
+        while (!request.IsDone)
+        {
+            yield return null;
+            heldFromTalk &= Input.GetKey(KeyCode.Space);
+        }
         Postcard = request.Asset;
         PlotController.PlotLock = true;
         if (LevelPass.Instance!.TargetScene.Length == 0) SetAlpha(1f);
@@ -63,9 +69,18 @@ public sealed class PostcardPanel : Component
             {
                 SetAlpha(_image!.Color.A + Adder);
                 yield return _step;
+                heldFromTalk &= Input.GetKey(KeyCode.Space);
             }
         }
-        while (!Input.GetPointerDown() && !Input.GetKeyUp(KeyCode.Space)) yield return null;
+        while (!Input.GetPointerDown())
+        {
+            if (Input.GetKeyUp(KeyCode.Space))
+            {
+                if (!heldFromTalk) break;
+                heldFromTalk = false;
+            }
+            yield return null;
+        }
         LevelPass.Step = PassingStep;
         PlotController.PlotLock = false;
         callback();

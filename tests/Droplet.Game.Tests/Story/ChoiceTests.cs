@@ -72,9 +72,9 @@ public class ChoiceTests : IDisposable
         var buttons = PutUp(Script);
         var box = DialogController.Instance!;
 
-        // The lowest button has the focus; the one above it is a press of the up arrow away.
+        // Once the buttons have stood half a second, the first arrow shows the focus on the lowest button.
+        _game.Step(40);
         _game.Tap(KeyCode.UpArrow);
-        _game.Tap(KeyCode.DownArrow);
         _game.Host.PressKey(KeyCode.Return, _game.Host.NextFrame).ReleaseKey(KeyCode.Return, _game.Host.NextFrame + 1);
         _game.Step(2);
 
@@ -84,6 +84,72 @@ public class ChoiceTests : IDisposable
         _game.Step(20);
         Assert.All(buttons, b => Assert.False(b.IsAlive));
         Assert.True(PlotController.PlotLock);
+    }
+
+    public static TheoryData<string, int, int[], string> KeyCases => new()
+    {
+        { "mashing Space as the buttons come up picks nothing", 0, [KeyCode.Space, KeyCode.Space, KeyCode.Space], "" },
+        { "nor does Return", 0, [KeyCode.Return, KeyCode.Return], "" },
+        { "an arrow in the first half second does not count either", 10, [KeyCode.UpArrow, KeyCode.Return], "" },
+        { "after it, a press before any arrow picks nothing", 40, [KeyCode.Space, KeyCode.Return], "" },
+        { "the first arrow focuses the lowest button without moving on", 40, [KeyCode.DownArrow, KeyCode.Space], "Yes" },
+        { "the pad's d-pad left counts as an arrow", 40, [KeyCode.A, KeyCode.Return], "Yes" },
+        { "then the arrows move the focus", 40, [KeyCode.UpArrow, KeyCode.UpArrow, KeyCode.Space], "Level3" },
+    };
+
+    [Theory]
+    [MemberData(nameof(KeyCases))]
+    public void Choice_buttons_take_keys_only_after_half_a_second_and_focus_only_after_an_arrow(string what, int waitFrames, int[] keys, string chosen)
+    {
+        PutUp(Script);
+
+        _game.Step(waitFrames);
+        foreach (var key in keys) _game.Tap(key);
+
+        Assert.True(chosen == Chosen(), $"{what}: chose \"{Chosen()}\"");
+    }
+
+    [Fact]
+    public void A_key_held_to_fast_forward_stops_at_the_choice_and_its_release_picks_nothing()
+    {
+        var plot = Load("A|一二三四五六七八\nA|九十\nshow\nchoice|一|Yes|二|go3|三|");
+        plot.Interact();
+        _game.Host.PressKey(KeyCode.Space, _game.Host.NextFrame);
+        _game.Step(90);
+        Assert.Equal(3, ChoiceController.RegisteredChoiceObj.Count);
+        _game.Host.ReleaseKey(KeyCode.Space, _game.Host.NextFrame);
+        _game.Step(60);
+
+        Assert.Equal("", Chosen());
+        Assert.Equal(3, ChoiceController.RegisteredChoiceObj.Count);
+        Assert.Equal("九十", DialogController.Instance!.Content!.Value);
+    }
+
+    [Fact]
+    public void A_tap_picks_a_button_at_once_and_after_the_choice_no_focus_marker_stays_behind()
+    {
+        var buttons = PutUp(Script);
+        var marker = DialogController.Instance!.Transform.Find("Focus")!.SceneObject;
+        _game.Step(40);
+        _game.Tap(KeyCode.UpArrow);
+        Assert.True(marker.ActiveSelf);
+
+        _game.Host.Tap(buttons[2].GetComponent<RectTransform>()!.GetViewRect().Center, _game.Host.NextFrame);
+        _game.Step(3);
+
+        Assert.Contains("Jump to plot ''", _game.Infos);
+        Assert.False(marker.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_tap_works_before_the_half_second_is_up()
+    {
+        var buttons = PutUp(Script);
+
+        _game.Host.Tap(buttons[1].GetComponent<RectTransform>()!.GetViewRect().Center, _game.Host.NextFrame);
+        _game.Step(2);
+
+        Assert.Equal("Level3", Chosen());
     }
 
     [Fact]
@@ -110,6 +176,11 @@ public class ChoiceTests : IDisposable
         Assert.Equal("B", DialogController.Instance!.Name!.Value);
         Assert.DoesNotContain(_game.ErrorMessages, e => e.Contains("Yes", StringComparison.Ordinal));
     }
+
+    /// <summary>The level a choice is loading, or the plot it jumped to, or "" when none was chosen.</summary>
+    private string Chosen() =>
+        Loading.target.Length > 0 ? Loading.target
+        : _game.Infos.LastOrDefault(i => i.StartsWith(ChoiceController.JumpMessage, StringComparison.Ordinal))?[ChoiceController.JumpMessage.Length..^1] ?? "";
 
     private List<SceneObject> PutUp(string script, bool interact = true)
     {

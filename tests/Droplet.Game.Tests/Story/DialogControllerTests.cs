@@ -55,6 +55,74 @@ public class DialogControllerTests : IDisposable
         Assert.Equal(("雪兔", "再见"), (box.Name!.Value, box.Content!.Value));
     }
 
+    public static TheoryData<string, int, bool> KeyCases => new()
+    {
+        { "Space", KeyCode.Space, true },
+        { "Return", KeyCode.Return, true },
+        { "F starts a talk and never reads on", KeyCode.F, false },
+        { "E", KeyCode.E, false },
+        { "Backspace", KeyCode.Backspace, false },
+        { "an arrow", KeyCode.DownArrow, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(KeyCases))]
+    public void Space_and_Return_complete_the_line_and_then_read_on_and_other_keys_do_not(string what, int key, bool reads)
+    {
+        var box = Open(new DialogModel.Dialog("雪兔", "你好呀，小水滴", null), new DialogModel.Dialog("小水滴", "嗯", null));
+
+        _game.Tap(key);
+        var completed = box.Content!.Value == "你好呀，小水滴";
+        _game.Tap(key);
+
+        Assert.True(reads == completed, what);
+        Assert.True(reads == (box.dIndex == 1), what);
+    }
+
+    [Fact]
+    public void A_key_held_half_a_second_fast_forwards_each_line_complete_and_its_release_adds_no_step()
+    {
+        var lines = Enumerable.Range(0, 4).Select(i => new DialogModel.Dialog("雪兔", "一二三四五六七八九十", null)).ToArray();
+        var box = Open(lines);
+        _game.Host.PressKey(KeyCode.Return, _game.Host.NextFrame);
+        _game.Step(25);
+        Assert.Equal((0, false), (box.dIndex, box.IsFastForwarding));
+        Assert.True(box.wIndex < 10, "still typing before the half second");
+
+        var changes = new List<long>();
+        for (var frame = 0; frame < 60 && _callbacks == 0; frame++)
+        {
+            var (line, shown) = (box.dIndex, box.Content!.Value);
+            _game.Step();
+            if (box.dIndex == line) continue;
+            changes.Add(_game.Engine.FrameCount);
+            Assert.Equal("一二三四五六七八九十", shown);
+        }
+        _game.Host.ReleaseKey(KeyCode.Return, _game.Host.NextFrame);
+        _game.Step(5);
+
+        Assert.Equal(1, _callbacks);
+        Assert.Equal(4, changes.Count);
+        Assert.All(changes.Zip(changes.Skip(1), (a, b) => b - a), gap => Assert.InRange(gap, 9, 11));
+        Assert.Equal(4, box.dIndex);
+    }
+
+    [Fact]
+    public void A_press_made_while_the_game_is_paused_does_not_read_on_when_it_is_released_later()
+    {
+        var box = Open(new DialogModel.Dialog("雪兔", "你好呀，小水滴", null));
+        Time.TimeScale = 0f;
+        _game.Host.PressKey(KeyCode.Space, _game.Host.NextFrame);
+        _game.Step(2);
+        Time.TimeScale = 1f;
+        _game.Host.ReleaseKey(KeyCode.Space, _game.Host.NextFrame);
+        _game.Step();
+
+        Assert.InRange(box.wIndex, 0, 1);
+        _game.Tap(KeyCode.Space);
+        Assert.Equal("你好呀，小水滴", box.Content!.Value);
+    }
+
     [Theory]
     [InlineData("疑问", "Speak\\雪兔\\疑惑")]
     [InlineData("有点疑问吧", "Speak\\雪兔\\有点疑惑吧")]

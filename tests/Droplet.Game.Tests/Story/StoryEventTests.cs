@@ -71,6 +71,30 @@ public class StoryEventTests : IDisposable
     }
 
     [Fact]
+    public void A_space_held_to_fast_forward_the_talk_does_not_pass_the_postcard_when_it_is_let_go()
+    {
+        PlotController plot = null!;
+        _game.Load("Play", () =>
+        {
+            _drop = PlotWorld.Stage(targetScene: "");
+            plot = PlotWorld.Character("雪兔", ("Entry", "A|一二三四五六七八\nA|九十\nshow\npass"));
+            var card = new SceneObject("Postcard");
+            card.AddComponent<Image>();
+            card.AddComponent<PostcardPanel>().plotController = plot.SceneObject;
+        });
+        plot.ExecutePlot("Entry");
+        _game.Host.PressKey(KeyCode.Space, _game.Host.NextFrame);
+        _game.Step(90);
+        Assert.Null(DialogController.Instance);
+        _game.Host.ReleaseKey(KeyCode.Space, _game.Host.NextFrame);
+        _game.Step(5);
+
+        Assert.True(PlotController.PlotLock, "the postcard still stands");
+        _game.Tap(KeyCode.Space);
+        Assert.False(PlotController.PlotLock);
+    }
+
+    [Fact]
     public void A_postcard_name_with_no_picture_leaves_the_image_empty_and_goes_on()
     {
         var image = LoadPostcard("", picture: "Sprites\\UI\\NoSuchPostcard");
