@@ -49,9 +49,12 @@ internal abstract record PlotCommand(int Index, string Text)
         public override IEnumerable<string> Problems(IPlotStage stage, int collected)
         {
             if (string.IsNullOrEmpty(Routine)) yield return PlotProblems.ActionNeedsName;
-            else if (stage.Owner.GetComponent<PlotEvent>() is not { } events) yield return PlotProblems.ActionNeedsPlotEvent;
-            else if (!events.Offers(Routine)) yield return PlotProblems.ActionNotOffered(Routine);
+            else if (stage.Owner.GetComponent<PlotEvent>() is null) yield return PlotProblems.ActionNeedsPlotEvent;
+            else if (Offering(stage.Owner) is null) yield return PlotProblems.ActionNotOffered(Routine);
         }
+
+        /// <summary>The first story event on the object that offers the routine.</summary>
+        public PlotEvent? Offering(SceneObject owner) => owner.GetComponents<PlotEvent>().Find(e => e.Offers(Routine!));
     }
 
     /// <summary>"choice|Text1|Tag1|Text2|Tag2…": one button per complete pair; the run does not go on.</summary>

@@ -55,8 +55,8 @@ public partial class PlotController
         switch (command)
         {
             case PlotCommand.ActionLine action:
-                var events = GetComponent<PlotEvent>()!;
-                events.StartRoutine(events.Routine(action.Routine!, Continuation(script, action))!);
+                var offering = action.Offering(SceneObject)!;
+                offering.StartRoutine(offering.Routine(action.Routine!, Continuation(script, action))!);
                 break;
             case PlotCommand.ChoiceLine choice:
                 PutUpChoices(choice);

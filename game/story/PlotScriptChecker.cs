@@ -146,6 +146,9 @@ public static class PlotScriptChecker
                 foreach (var problem in command.Problems(this, collected)) Add(line, problem);
                 switch (command)
                 {
+                    case PlotCommand.ActionLine { Routine: nameof(StoryTrace.Recall) } action when action.Offering(_object) is StoryTrace trace:
+                        CheckRecall(trace, line);
+                        break;
                     case PlotCommand.ChoiceLine choice:
                         CheckOptions(choice, line);
                         break;
@@ -177,6 +180,12 @@ public static class PlotScriptChecker
                 else if (tag.Length == 0) { if (!scene.Has<OpenPlotLock>()) Add(line, PlotProblems.ChoiceEmptyTagLocks); }
                 else if (!_units.Exists(u => u.PlotTag == tag)) Add(line, PlotProblems.NoUnit(tag));
             }
+        }
+
+        private void CheckRecall(StoryTrace trace, int line)
+        {
+            if (trace.RecallFrom?.GetComponent<StoryTrace>() is null) Add(line, PlotProblems.RecallNeedsTrace);
+            if (!_units.Exists(u => u.PlotTag == trace.RecallPlot)) Add(line, PlotProblems.NoUnit(trace.RecallPlot));
         }
 
         private void CheckSpeech(PlotCommand.DialogLine dialog, int line)
