@@ -12,16 +12,29 @@ public sealed class EndingPass : Component
     /// <summary>The plot's continuation, left by the command "ending".</summary>
     public static Action? Callback;
 
+    // Ending screens up now.
+    private static int _shown;
+
     private bool _pressedHere;
     private long _shownFrame;
 
-    internal static void ResetForTests() => Callback = null;
+    /// <summary>Whether an ending screen is up.</summary>
+    public static bool IsShown => _shown > 0;
+
+    internal static void ResetForTests()
+    {
+        Callback = null;
+        _shown = 0;
+    }
 
     protected override void OnEnable()
     {
+        _shown++;
         _pressedHere = false;
         _shownFrame = Time.FrameCount;
     }
+
+    protected override void OnDisable() => _shown--;
 
     protected override void Update()
     {

@@ -29,6 +29,10 @@ public sealed class PostcardPanel : Component
 
     private Image? _image;
     private PlotController? _controller;
+    private bool _standing;
+
+    /// <summary>Whether a postcard stands now, from its fade-in until the tap that passes it.</summary>
+    public static bool IsShown => instance is { IsAlive: true, _standing: true };
 
     /// <summary>The picture shown; none while the panel has no image (as when the scene is still being built).</summary>
     public Sprite? Postcard
@@ -62,6 +66,7 @@ public sealed class PostcardPanel : Component
         }
         Postcard = request.Asset;
         PlotController.PlotLock = true;
+        _standing = true;
         if (LevelPass.Instance!.TargetScene.Length == 0) SetAlpha(1f);
         else
         {
@@ -81,6 +86,7 @@ public sealed class PostcardPanel : Component
             }
             yield return null;
         }
+        _standing = false;
         LevelPass.Step = PassingStep;
         PlotController.PlotLock = false;
         callback();
