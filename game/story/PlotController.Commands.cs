@@ -80,9 +80,10 @@ public partial class PlotController
     private void RunAction(string[] fields, Action next, int i)
     {
         if (fields.Length < 2 || fields[1].Length == 0) { Fail(PlotProblems.ActionNeedsName, i); return; }
-        if (GetComponent<PlotEvent>() is not { } events) { Fail(PlotProblems.ActionNeedsPlotEvent, i); return; }
-        if (events.Routine(fields[1], next) is not { } routine) { Fail(PlotProblems.ActionNotOffered(fields[1]), i); return; }
-        events.StartRoutine(routine);
+        var events = SceneObject.GetComponents<PlotEvent>();
+        if (events.Count == 0) { Fail(PlotProblems.ActionNeedsPlotEvent, i); return; }
+        if (events.Find(e => e.Offers(fields[1])) is not { } offering) { Fail(PlotProblems.ActionNotOffered(fields[1]), i); return; }
+        offering.StartRoutine(offering.Routine(fields[1], next)!);
     }
 
     private void PutUpChoices(string[] fields, int i)

@@ -33,6 +33,7 @@ public static class PlotProblems
     public const string ShowNeedsTemplate = "\"show\" needs a dialog template with a DialogController, a Name and a Content text";
     public const string DialogNeedsText = "a dialog line needs a text: \"Name|Text\"";
     public const string NoSelector = "the object has no plot selector";
+    public const string RecallNeedsTrace = "\"action|Recall\" needs a RecallFrom object with a StoryTrace";
     public const string LevelPassNeedsLevel = "PlotLevelPass needs a level counter (LevelPass) in the scene";
 
     public static string ActionNotOffered(string routine) => $"\"action\" names \"{routine}\", which the object's PlotEvent does not offer";

@@ -172,8 +172,15 @@ public static class PlotScriptChecker
         private void CheckAction(string[] fields, int line)
         {
             if (fields.Length < 2 || fields[1].Length == 0) Add(line, PlotProblems.ActionNeedsName);
-            else if (_object.GetComponent<PlotEvent>() is not { } events) Add(line, PlotProblems.ActionNeedsPlotEvent);
-            else if (!events.Offers(fields[1])) Add(line, PlotProblems.ActionNotOffered(fields[1]));
+            else if (_object.GetComponents<PlotEvent>() is not { Count: > 0 } events) Add(line, PlotProblems.ActionNeedsPlotEvent);
+            else if (events.Find(e => e.Offers(fields[1])) is not { } offering) Add(line, PlotProblems.ActionNotOffered(fields[1]));
+            else if (offering is StoryTrace trace && fields[1] == nameof(StoryTrace.Recall)) CheckRecall(trace, line);
+        }
+
+        private void CheckRecall(StoryTrace trace, int line)
+        {
+            if (trace.RecallFrom?.GetComponent<StoryTrace>() is null) Add(line, PlotProblems.RecallNeedsTrace);
+            if (!_units.Exists(u => u.PlotTag == trace.RecallPlot)) Add(line, PlotProblems.NoUnit(trace.RecallPlot));
         }
 
         private void CheckChoice(string[] fields, int line)

@@ -7,7 +7,8 @@ namespace Droplet.Game.Story;
 
 /// <summary>
 /// The postcard that ends a level: the command "pass" loads its picture, fades it in, waits for a
-/// tap (or Space) and then passes the level. In a scene with no next level it shows at once.
+/// tap (or Space) and then passes the level. In a scene with no next level it shows at once. The
+/// texts written on it (a character's handwritten line, the prompt to go on) fade in with it.
 /// </summary>
 public sealed class PostcardPanel : Component
 {
@@ -34,6 +35,9 @@ public sealed class PostcardPanel : Component
     /// <summary>Whether a postcard stands now, from its fade-in until the tap that passes it.</summary>
     public static bool IsShown => instance is { IsAlive: true, _standing: true };
 
+    // What is written and drawn on the card, each with the colour it has once the card is fully shown.
+    private readonly List<(Graphic Graphic, Color Full)> _words = [];
+
     /// <summary>The picture shown; none while the panel has no image (as when the scene is still being built).</summary>
     public Sprite? Postcard
     {
@@ -52,6 +56,8 @@ public sealed class PostcardPanel : Component
         _controller = plotController?.GetComponent<PlotController>();
         if (_controller is not null) _controller.NextScene = PostcardCorotine;
         instance = this;
+        CollectWords(Transform);
+        FadeWords(_image?.Color.A ?? 0f);
     }
 
     private IEnumerator PostcardCorotine(Action callback)
@@ -94,5 +100,23 @@ public sealed class PostcardPanel : Component
 
     private Image? Picture() => _image ??= SceneObject?.GetComponent<Image>();
 
-    private void SetAlpha(float alpha) => _image!.Color = _image.Color with { A = alpha };
+    private void SetAlpha(float alpha)
+    {
+        _image!.Color = _image.Color with { A = alpha };
+        FadeWords(alpha);
+    }
+
+    private void CollectWords(Transform parent)
+    {
+        foreach (var child in parent.Children)
+        {
+            foreach (var graphic in child.SceneObject.GetComponents<Graphic>()) _words.Add((graphic, graphic.Color));
+            CollectWords(child);
+        }
+    }
+
+    private void FadeWords(float alpha)
+    {
+        foreach (var (graphic, full) in _words) graphic.Color = full with { A = full.A * alpha };
+    }
 }

@@ -29,6 +29,9 @@ public sealed class Route
 
     public IReadOnlyList<RouteStep> Steps { get; }
 
+    /// <summary>The same way with each step replaced by what <paramref name="vary"/> makes of it (the step itself to keep it).</summary>
+    public Route Varied(Func<RouteStep, IEnumerable<RouteStep>> vary) => new(Scene, [.. Steps.SelectMany(vary)]);
+
     public static Route Load(string file)
     {
         using var document = JsonDocument.Parse(File.ReadAllText(file), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });

@@ -2,7 +2,7 @@ using SkiaSharp;
 
 namespace Droplet.Tools.Art;
 
-/// <summary>Things that stand in a level: spring, plant, platforms, save point, exit. All in Tiles/.</summary>
+/// <summary>Things that stand in a level: spring, plant, platforms, save point, exit, the fisher's fish. All in Tiles/.</summary>
 internal static class PropArt
 {
     private const int Cell = TileArt.Cell;
@@ -13,6 +13,8 @@ internal static class PropArt
     private const int ExitWidth = 160;
     private const int ExitHeight = 220;
     private const float GhostAlpha = 0.4f;
+    private const int FishWidth = 100;
+    private const int FishHeight = 60;
 
     public static void PaintAll(AssetWriter output)
     {
@@ -25,6 +27,51 @@ internal static class PropArt
         output.Save("Tiles/savepoint_idle", Cell, SavePointHeight, c => SavePoint(c, false));
         output.Save("Tiles/savepoint_lit", Cell, SavePointHeight, c => SavePoint(c, true));
         output.Save("Tiles/exit", ExitWidth, ExitHeight, Exit);
+        output.Save("Tiles/fish", FishWidth, FishHeight, Fish);
+    }
+
+    /// <summary>A little silver fish just out of the ice hole, lying on a wet patch with a drop on its nose.</summary>
+    private static void Fish(SKCanvas canvas)
+    {
+        Draw.Ellipse(canvas, 50, 52, 40, 6, Palette.Fade(Palette.WaterLight, 0.8f));
+        Draw.Ellipse(canvas, 50, 52, 40, 6, Palette.Fade(Palette.IceLine, 0.25f));
+        using (var tail = new SKPath())
+        {
+            tail.MoveTo(74, 36);
+            tail.CubicTo(82, 28, 88, 22, 94, 20);
+            tail.CubicTo(90, 30, 90, 40, 94, 50);
+            tail.CubicTo(88, 48, 82, 44, 74, 38);
+            tail.Close();
+            Draw.Path(canvas, tail, Draw.Vertical(20, 50, Palette.IceDeep, Palette.WaterDeep));
+            Draw.Outline(canvas, tail, Palette.WaterLine, 2);
+        }
+        using (var body = new SKPath())
+        {
+            body.MoveTo(10, 38);
+            body.CubicTo(18, 20, 52, 16, 76, 36);
+            body.CubicTo(54, 54, 20, 54, 10, 38);
+            body.Close();
+            Draw.Path(canvas, body, Draw.Vertical(20, 52, Palette.IceLight, Palette.Ice, Palette.IceDeep));
+            Draw.Outline(canvas, body, Palette.WaterLine, 2.2f);
+        }
+        using (var fin = new SKPath())
+        {
+            fin.MoveTo(36, 25);
+            fin.CubicTo(42, 16, 52, 16, 58, 26);
+            fin.Close();
+            Draw.Path(canvas, fin, Palette.IceDeep);
+            Draw.Outline(canvas, fin, Palette.WaterLine, 1.6f);
+        }
+        Draw.Line(canvas, 30, 30, 32, 44, Palette.Fade(Palette.WaterLine, 0.5f), 1.6f);
+        Draw.Circle(canvas, 21, 35, 3.4f, Palette.Ink);
+        Draw.Circle(canvas, 20, 34, 1.2f, Palette.White);
+        Draw.Ellipse(canvas, 26, 41, 3, 1.8f, Palette.Fade(Palette.Blush, 0.8f));
+        using (var bead = DropBead(12, 18, 4))
+        {
+            Draw.Path(canvas, bead, Draw.Vertical(14, 23, Palette.WaterLight, Palette.Water));
+            Draw.Outline(canvas, bead, Palette.WaterLine, 1.2f);
+        }
+        Draw.Sparkle(canvas, 62, 14, 4, Palette.White);
     }
 
     /// <summary>A stone basin with clear water; pressed, it wells up in a little fountain.</summary>

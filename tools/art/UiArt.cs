@@ -41,6 +41,7 @@ internal static class UiArt
         output.Save("UI/progress_fill", 640, 32, c => ProgressBar(c, true));
         output.Save("UI/minimap_frame", MapWidth, MapHeight, MiniMapFrame);
         output.Save("UI/hptip_back", 180, 64, HpTip);
+        output.Save("UI/prompt_pill", 520, 64, PromptPill);
         output.Save("UI/badge", 160, 160, Badge);
     }
 
@@ -263,6 +264,14 @@ internal static class UiArt
         Draw.Path(canvas, pill, Palette.Fade(Palette.White, 0.82f));
         Draw.Outline(canvas, pill, Palette.Fade(Palette.WaterLine, 0.8f), 3);
         DropPainter.Paint(canvas, DropForm.Water, 34, 52, 0.62f, DropPose.Rest, face: false);
+    }
+
+    /// <summary>The cream pill under the words that say how to go on from a postcard.</summary>
+    private static void PromptPill(SKCanvas canvas)
+    {
+        using var pill = Draw.RoundRect(3, 3, 514, 58, 29);
+        Draw.Path(canvas, pill, Palette.Fade(Palette.Cream, 0.9f));
+        Draw.Outline(canvas, pill, Palette.Fade(Palette.WaterLine, 0.7f), 3);
     }
 
     private static void Badge(SKCanvas canvas)

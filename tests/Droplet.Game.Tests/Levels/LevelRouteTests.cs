@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Droplet.Game.Character;
 using Droplet.Game.Flow;
 using Droplet.Game.Playthrough;
@@ -10,11 +11,15 @@ namespace Droplet.Game.Tests.Levels;
 /// Each level can be played through as its story: entered from the level select as a player would
 /// (so it has exactly the forms it unlocks), its last character asked too early, then walked along
 /// the route kept beside it from the born point, helping both characters who ask, to the last one,
-/// whose postcard leads to the next level; Level4 to either ending and back to the title.
+/// whose postcard leads to the next level; Level4 to either ending and back to the title. The routes
+/// take one answer of each level's side choice that leaves a trace; the same walk with the other
+/// answer meets the trace: the last character recalls it, the postcard carries the other line.
 /// </summary>
 public class LevelRouteTests : IDisposable
 {
     private const int LoadFrames = 600;
+    private const string Note = "Level/PostcardCanvas/Postcard/Note";
+    private const string NoteTrace = "Level/PostcardCanvas/Postcard/Note trace";
 
     private readonly FreshGame _game = new();
 
@@ -44,19 +49,55 @@ public class LevelRouteTests : IDisposable
         Assert.Empty(_game.Errors);
     }
 
-    private void PlayStory(string level)
+    [Theory]
+    [InlineData("Level1", "Gardener", "泉水不远呀", "拄着拐杖", "Scarecrow", "明天他要自己去泉边", "")]
+    [InlineData("Level2", "IceFisher", "我来试试", "搁在冰上", "MountainGoat", "冰上那条鱼", "Objects/Fish on the ice")]
+    [InlineData("Level3", "LanternMoth", "装满它", "挂得高高的", "ValleyKeeper", "谷口忽然亮了", "")]
+    [InlineData("Level4", "Heron", "北方是什么样？", "北方的故事", "SeaTurtle", "北方的河都往海里流", "")]
+    public void The_other_answer_of_the_level_s_side_choice_leaves_a_trace_that_is_met_later(
+        string level, string helper, string answer, string helperSays, string last, string recalled, string thing)
+    {
+        var trace = new Dictionary<string, JsonElement>
+        {
+            ["shown"] = JsonSerializer.SerializeToElement(thing.Length > 0 ? new[] { NoteTrace, thing } : [NoteTrace]),
+            ["hidden"] = JsonSerializer.SerializeToElement(new[] { Note }),
+        };
+        IEnumerable<RouteStep> OtherAnswer(RouteStep step)
+        {
+            if (step.Talk is { Answers.Count: > 0 } asked && asked.Character == helper)
+            {
+                Assert.DoesNotContain(answer, asked.Answers);
+                yield return step with { Talk = asked with { Answers = [answer], Said = helperSays } };
+            }
+            else if (step.Talk is { } talk && talk.Character == last) yield return step with { Talk = talk with { Said = recalled } };
+            else if (step.Facts?.TryGetValue("shown", out var shown) == true && shown.EnumerateArray().Any(path => path.GetString() == Note))
+                yield return step with { Facts = trace };
+            else yield return step;
+        }
+
+        PlayStory(level, OtherAnswer);
+        if (level == "Level4") Play("Level4.HE", OtherAnswer);
+
+        Assert.Equal(level == "Level4" ? "Title" : "Level" + (level[^1] - '0' + 1), Scenes.ActiveScene.Name);
+        Assert.Empty(_game.Errors);
+    }
+
+    private void PlayStory(string level, Func<RouteStep, IEnumerable<RouteStep>>? vary = null)
     {
         EnterFromLevelSelect(level);
         Play(level + ".early");
         Loading.Run(level);
         Assert.True(_game.Host.StepUntil(() => SceneObject.FindFirst<Loading>() is null && CharacterController.Instance is not null, LoadFrames));
-        Play(level);
+        Play(level, vary);
         Assert.Equal(0, Globle.Death);
         Assert.Empty(_game.Errors);
     }
 
-    private void Play(string route) =>
-        new RoutePlayer(_game.Host).Play(Route.Load(Path.Combine(_game.Engine.Resources.ContentRoot, "Scenes", route + ".route.json")));
+    private void Play(string route, Func<RouteStep, IEnumerable<RouteStep>>? vary = null)
+    {
+        var way = Route.Load(Path.Combine(_game.Engine.Resources.ContentRoot, "Scenes", route + ".route.json"));
+        new RoutePlayer(_game.Host).Play(vary is null ? way : way.Varied(vary));
+    }
 
     /// <summary>Taps the level's button until the level is in and its loading screen gone: once to select it, once more to enter.</summary>
     private void EnterFromLevelSelect(string level)

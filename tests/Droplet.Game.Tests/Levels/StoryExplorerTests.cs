@@ -12,7 +12,8 @@ namespace Droplet.Game.Tests.Levels;
 /// character can start (as ice or water, before and after the others are helped) is read to its
 /// end along every path of choice buttons, depth first, and must let the player go or load a scene.
 /// A plot that leaves the plot lock set with nothing on screen to press would lock the player in.
-/// A character already helped answers with its "After" plot, which must never count a step again.
+/// A character already helped answers with its "After" plot, which must never count a step again;
+/// a last character who recalls a side choice's trace is walked both with and without it.
 /// </summary>
 public class StoryExplorerTests
 {
@@ -25,6 +26,7 @@ public class StoryExplorerTests
         AsWater,
         Helped,
         OthersHelped,
+        TraceLeft,
     }
 
     public static TheoryData<string> Levels => ["Level1", "Level2", "Level3", "Level4"];
@@ -52,6 +54,7 @@ public class StoryExplorerTests
         Assert.DoesNotContain(outcomes, o => o.Contains("stuck", StringComparison.Ordinal) || o.Contains("counted", StringComparison.Ordinal));
         Assert.Contains(outcomes, o => o.Contains(nameof(Moment.Helped), StringComparison.Ordinal) && o.EndsWith("free", StringComparison.Ordinal));
         Assert.Contains(outcomes, o => o.EndsWith(NextScene(level), StringComparison.Ordinal));
+        Assert.Contains(outcomes, o => o.Contains(nameof(Moment.TraceLeft), StringComparison.Ordinal) && o.EndsWith(NextScene(level), StringComparison.Ordinal));
         if (level == "Level4")
         {
             Assert.Contains(outcomes, o => o.Contains("ending HE", StringComparison.Ordinal));
@@ -69,7 +72,9 @@ public class StoryExplorerTests
             .Where(c => c.SceneObject.GetComponent<PlotController>() is not null)
             .Select(c => (c.SceneObject.Name, c.SceneObject.GetComponent<NPCPlotSelector>() is not null
                 ? new[] { Moment.AsIce, Moment.AsWater, Moment.Helped }
-                : [Moment.AsWater, Moment.OthersHelped]))];
+                : c.SceneObject.GetComponent<StoryTrace>() is { RecallFrom: not null }
+                    ? [Moment.AsWater, Moment.OthersHelped, Moment.TraceLeft]
+                    : [Moment.AsWater, Moment.OthersHelped]))];
     }
 
     /// <summary>Talks to the character from a fresh start of the level, answering along the path; stops at the first choice past it.</summary>
@@ -79,8 +84,9 @@ public class StoryExplorerTests
         CharacterFormLock.UnLock(CharacterModel.CharacterForm.Ice);
         CharacterFormLock.UnLock(CharacterModel.CharacterForm.Mist);
         if (moment == Moment.AsIce) game.Tap(KeyCode.DownArrow);
-        if (moment == Moment.OthersHelped) LevelPass.Step = LevelPass.Instance!.MaxStep - 1;
+        if (moment is Moment.OthersHelped or Moment.TraceLeft) LevelPass.Step = LevelPass.Instance!.MaxStep - 1;
         var talker = SceneObject.Find(character)!;
+        if (moment == Moment.TraceLeft) talker.GetComponent<StoryTrace>()!.RecallFrom!.GetComponent<StoryTrace>()!.Leave(() => { }).MoveNext();
         if (moment == Moment.Helped) talker.GetComponent<NPCPlotSelector>()!.Helped = true;
         var stepBefore = LevelPass.Step;
         var endings = new List<string>();

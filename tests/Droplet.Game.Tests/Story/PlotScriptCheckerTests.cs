@@ -53,6 +53,23 @@ public class PlotScriptCheckerTests : IDisposable
     }
 
     [Fact]
+    public void A_recall_needs_the_character_whose_trace_it_asks_after_and_its_own_plot_for_it()
+    {
+        _game.Load("Level2", () =>
+        {
+            PlotWorld.Stage();
+            var goat = PlotWorld.Character("岩羊", ("Entry", "A|a\nshow\naction|Recall\naction|Unlock"));
+            goat.SceneObject.AddComponent<DNA>();
+            var trace = goat.SceneObject.AddComponent<StoryTrace>();
+            trace.RecallFrom = new SceneObject("Nobody with a trace");
+            trace.RecallPlot = "Fish";
+        });
+
+        Assert.Equal([$"{File}: 岩羊 / Entry, line 3: {PlotProblems.RecallNeedsTrace}", $"{File}: 岩羊 / Entry, line 3: no plot unit carries the tag \"Fish\""],
+            PlotScriptChecker.Check(File, _game.Engine.Scenes.RootObjects()));
+    }
+
+    [Fact]
     public void A_tag_the_selector_can_answer_needs_a_unit_and_a_prompt_needs_a_selector()
     {
         _game.Load("Level2", () =>

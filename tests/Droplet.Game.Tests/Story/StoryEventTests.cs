@@ -221,8 +221,84 @@ public class StoryEventTests : IDisposable
         Assert.False(PlotController.PlotLock);
     }
 
+    [Fact]
+    public void The_words_on_the_postcard_fade_in_with_it_and_its_prompt_says_how_to_go_on()
+    {
+        Text note = null!, prompt = null!;
+        var image = LoadPostcard("Next", decorate: card =>
+        {
+            note = Written(card, "Note", new Color(0.1f, 0.3f, 0.6f, 1f));
+            prompt = Written(card, "Prompt", new Color(0.2f, 0.2f, 0.3f, 0.8f));
+            prompt.AddComponent<ContinuePrompt>();
+        });
+        _game.Engine.Scenes.Define("Next", () => _ = new SceneObject("Next level"));
+
+        Assert.Equal(0f, note.Color.A);
+        Assert.True(_game.Host.StepUntil(() => image.Color.A >= 0.5f, 60));
+        Assert.Equal(image.Color.A, note.Color.A, 1e-4f);
+        Assert.Equal(image.Color.A * 0.8f, prompt.Color.A, 1e-4f);
+        Assert.True(_game.Host.StepUntil(() => image.Color.A >= 1f - 1e-4f, 60));
+
+        Assert.Equal((0.1f, 0.3f, 0.6f), (note.Color.R, note.Color.G, note.Color.B));
+        Assert.Equal(1f, note.Color.A, 1e-4f);
+        Assert.Equal(0.8f, prompt.Color.A, 1e-4f);
+        Assert.Equal(ContinuePrompt.Touch, prompt.Value);
+    }
+
+    [Theory]
+    [InlineData(false, "平常的话")]
+    [InlineData(true, "记得那条鱼")]
+    public void A_trace_left_shows_what_it_left_and_only_then_a_later_character_recalls_it(bool left, string said)
+    {
+        PlotController helper = null!, later = null!;
+        SceneObject fish = null!, plain = null!;
+        _game.Load("Play", () =>
+        {
+            _drop = PlotWorld.Stage();
+            fish = new SceneObject("Fish");
+            fish.SetActive(false);
+            plain = new SceneObject("Plain line");
+            helper = PlotWorld.Character("老人", ("Entry", "老人|钓到了\nshow\naction|Leave"));
+            var trace = helper.SceneObject.AddComponent<StoryTrace>();
+            trace.Shows = [fish];
+            trace.Hides = [plain];
+            later = PlotWorld.Character("岩羊", ("Entry", "岩羊|你来了\nshow\naction|Recall\n岩羊|平常的话\nshow"), ("Fish", "岩羊|记得那条鱼\nshow"));
+            later.SceneObject.AddComponent<DNA>();
+            var recall = later.SceneObject.AddComponent<StoryTrace>();
+            recall.RecallFrom = helper.SceneObject;
+            recall.RecallPlot = "Fish";
+        });
+        if (left)
+        {
+            helper.Interact();
+            while (DialogController.Instance is not null) _game.Tap(KeyCode.Space);
+        }
+        Assert.Equal((left, !left), (fish.ActiveSelf, plain.ActiveSelf));
+
+        later.Interact();
+        var shown = new List<string>();
+        while (DialogController.Instance is { } box)
+        {
+            shown.AddRange(box.Dialogs.Select(d => d.Content).Except(shown));
+            _game.Tap(KeyCode.Space);
+        }
+
+        Assert.Equal(["你来了", said], shown);
+        Assert.False(PlotController.PlotLock);
+        Assert.Empty(_game.Errors);
+    }
+
+    private static Text Written(SceneObject card, string name, Color color)
+    {
+        var words = new SceneObject(name);
+        words.Transform.SetParent(card.Transform);
+        var text = words.AddComponent<Text>();
+        text.Color = color;
+        return text;
+    }
+
     /// <summary>A level whose character shows a line and then the postcard; returns once the first line has been read.</summary>
-    private Image LoadPostcard(string targetScene, string picture = PostcardPicture)
+    private Image LoadPostcard(string targetScene, string picture = PostcardPicture, Action<SceneObject>? decorate = null)
     {
         PlotController plot = null!;
         Image image = null!;
@@ -236,6 +312,7 @@ public class StoryEventTests : IDisposable
             var panel = card.AddComponent<PostcardPanel>();
             panel.PostcardName = picture;
             panel.plotController = plot.SceneObject;
+            decorate?.Invoke(card);
         });
         plot.ExecutePlot("Entry");
         _game.Tap(KeyCode.Space);
