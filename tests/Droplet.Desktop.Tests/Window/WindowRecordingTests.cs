@@ -22,12 +22,14 @@ public class WindowRecordingTests
         for (var i = 0; i < 36; i++) Keyboard.Tap("f", 0.07);
         Keyboard.Up("d");
         // Its lines, then its question: the first arrow shows the focus, Return answers;
-        // whichever answer it takes, the drop gives it water.
-        for (var i = 0; i < 8; i++) Keyboard.Tap("space", 0.3);
+        // whichever answer it takes, the drop gives it water. A line still typing takes two
+        // presses, so there are presses to spare: the question's buttons take none, and after the
+        // talk the water drop cannot jump.
+        for (var i = 0; i < 12; i++) Keyboard.Tap("space", 0.3);
         Thread.Sleep(600);
         Keyboard.Tap("Down");
         Keyboard.Tap("Return");
-        for (var i = 0; i < 8; i++) Keyboard.Tap("space", 0.3);
+        for (var i = 0; i < 10; i++) Keyboard.Tap("space", 0.3);
         // Ice, two jumps, and on over the save point into the pit: a death and a respawn.
         Keyboard.Tap("p");
         Keyboard.Tap("Down");
