@@ -4,7 +4,7 @@ using Droplet.Platform;
 namespace Droplet.Desktop.Rendering;
 
 /// <summary>
-/// Draws the world: the main camera's background, then every enabled sprite renderer on an
+/// Draws the world over the main camera's background colour: every enabled sprite renderer on an
 /// active object, by sorting order and, within one order, in the engine's hierarchy order (roots
 /// in creation order, each object before its children). Nothing is allocated once the lists have grown.
 /// </summary>
@@ -19,8 +19,6 @@ internal sealed class WorldRenderer(TextureStore textures)
 
     public void Draw(Engine engine, Camera? camera, QuadBatch batch)
     {
-        var background = camera?.Background ?? Platform.Color.Black;
-        batch.DrawRectangle(textures.White, 0, 0, Camera.ViewWidth, Camera.ViewHeight, Colors.Premultiplied(background with { A = 1f }));
         if (camera is null) return;
         Collect(engine);
         Array.Sort(_items, 0, _count);

@@ -180,8 +180,9 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
         if (_captureDue) CaptureRequestedFrame();
         if (_screenshotKeyPressed) SaveScreenshotToDataFolder();
         var device = GraphicsDevice;
-        device.Clear(Microsoft.Xna.Framework.Color.Black);
         var letterbox = CurrentLetterbox;
+        // The view clears its own part; only bars beside or above it are left to blacken.
+        if (letterbox.HasBars) device.Clear(Microsoft.Xna.Framework.Color.Black);
         device.Viewport = new Viewport(letterbox.Left, letterbox.Top, letterbox.Width, letterbox.Height);
         DrawView();
         _stats.EndDraw(renderer.Batch.DrawCalls);

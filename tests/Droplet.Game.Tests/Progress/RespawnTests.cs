@@ -59,6 +59,7 @@ public class RespawnTests : IDisposable
     {
         LoadLevel(bornPoint: true);
         InputController.IsPress[KeyCode.D] = true;
+        _game.Engine.Input.SetButton(KeyCode.D, true);
         _drop.Transform.Position = new Vector3(_deadLine, 0f);
         _drop.moveController._rigidbody.Velocity = new Vector2(3f, 7f);
 
@@ -67,6 +68,7 @@ public class RespawnTests : IDisposable
         Assert.Equal(Vector2.Zero, _drop.moveController._rigidbody.Velocity);
         Assert.False(_drop.isHandstand);
         Assert.DoesNotContain(true, InputController.IsPress);
+        Assert.False(_game.Engine.Input.GetButton(KeyCode.D));
     }
 
     [Fact]

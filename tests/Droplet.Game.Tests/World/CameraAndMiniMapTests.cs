@@ -73,7 +73,7 @@ public class CameraAndMiniMapTests : IDisposable
     public void The_on_screen_map_button_shows_it_too_but_nothing_shows_it_during_a_plot()
     {
         Load();
-        InputController.IsPress[KeyCode.E] = true;
+        _game.Engine.Input.SetButton(KeyCode.E, true);
         _game.Step();
         var byButton = _map.ActiveSelf;
 
