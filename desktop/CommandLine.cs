@@ -44,8 +44,8 @@ internal static class CommandLine
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for saved data and logs (default: the user data folder of Droplet; DROPLET_DATA_DIR also sets it)." };
         var screenshot = new Option<ScreenshotRequest?>("--screenshot")
         {
-            Description = "Save frame FRAME (1 is the first) as a PNG at PATH, then quit.",
-            HelpName = "FRAME PATH",
+            Description = "Save frame FRAME (1 is the first) as a PNG at PATH, then quit; or every frame FIRST-LAST as DIR/frame-NNNNN.png, then quit after LAST.",
+            HelpName = "FRAME PATH|FIRST-LAST DIR",
             Arity = new ArgumentArity(2, 2),
             AllowMultipleArgumentsPerToken = true,
             CustomParser = ParseScreenshot,
@@ -123,6 +123,7 @@ internal static class CommandLine
     private static ScreenshotRequest? ParseScreenshot(ArgumentResult result)
     {
         var frameText = result.Tokens[0].Value;
+        if (frameText.Contains('-', StringComparison.Ordinal)) return ParseScreenshotRun(result, frameText);
         if (!long.TryParse(frameText, NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame < 1)
         {
             result.AddError($"--screenshot: FRAME is a whole number from 1, not \"{frameText}\".");
@@ -135,6 +136,25 @@ internal static class CommandLine
             return null;
         }
         return new ScreenshotRequest(frame, path);
+    }
+
+    private static ScreenshotRequest? ParseScreenshotRun(ArgumentResult result, string framesText)
+    {
+        var parts = framesText.Split('-');
+        if (parts.Length != 2
+            || !long.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var first) || first < 1
+            || !long.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var last) || last < first)
+        {
+            result.AddError($"--screenshot: FIRST-LAST are whole numbers from 1, the second not below the first, not \"{TerminalText.Printable(framesText)}\".");
+            return null;
+        }
+        var folder = result.Tokens[1].Value;
+        if (folder.EndsWith(".png", StringComparison.OrdinalIgnoreCase) || File.Exists(folder))
+        {
+            result.AddError($"--screenshot: DIR names a folder for the frames, not \"{TerminalText.Printable(folder)}\".");
+            return null;
+        }
+        return new ScreenshotRequest(first, last, folder, IntoFolder: true);
     }
 
     private static int ParseFrames(ArgumentResult result)
