@@ -1,3 +1,4 @@
+using Droplet.Game.Character;
 using Droplet.Platform;
 
 namespace Droplet.Game.Story;
@@ -12,29 +13,19 @@ public sealed class EndingPass : Component
     /// <summary>The plot's continuation, left by the command "ending".</summary>
     public static Action? Callback;
 
-    // Ending screens up now.
-    private static int _shown;
-
     private bool _pressedHere;
     private long _shownFrame;
 
-    /// <summary>Whether an ending screen is up.</summary>
-    public static bool IsShown => _shown > 0;
-
-    internal static void ResetForTests()
-    {
-        Callback = null;
-        _shown = 0;
-    }
+    internal static void ResetForTests() => Callback = null;
 
     protected override void OnEnable()
     {
-        _shown++;
+        ScreenCover.Add(this);
         _pressedHere = false;
         _shownFrame = Time.FrameCount;
     }
 
-    protected override void OnDisable() => _shown--;
+    protected override void OnDisable() => ScreenCover.Remove(this);
 
     protected override void Update()
     {

@@ -30,10 +30,6 @@ public sealed class PostcardPanel : Component
 
     private Image? _image;
     private PlotController? _controller;
-    private bool _standing;
-
-    /// <summary>Whether a postcard stands now, from its fade-in until the tap that passes it.</summary>
-    public static bool IsShown => instance is { IsAlive: true, _standing: true };
 
     // What is written and drawn on the card, each with the colour it has once the card is fully shown.
     private readonly List<(Graphic Graphic, Color Full)> _words = [];
@@ -72,7 +68,8 @@ public sealed class PostcardPanel : Component
         }
         Postcard = request.Asset;
         PlotController.PlotLock = true;
-        _standing = true;
+        // From its fade-in until the tap that passes it, the postcard covers the screen.
+        ScreenCover.Add(this);
         if (LevelPass.Instance!.TargetScene.Length == 0) SetAlpha(1f);
         else
         {
@@ -92,7 +89,7 @@ public sealed class PostcardPanel : Component
             }
             yield return null;
         }
-        _standing = false;
+        ScreenCover.Remove(this);
         LevelPass.Step = PassingStep;
         PlotController.PlotLock = false;
         callback();

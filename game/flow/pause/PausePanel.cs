@@ -1,5 +1,5 @@
 using Droplet.Game.Progress;
-using Droplet.Game.Story;
+using Droplet.Game.Character;
 using Droplet.Platform;
 using Orvane.Mvvm.UI;
 
@@ -33,6 +33,5 @@ public sealed class PausePanel : ObservablePanelMono<PausePanelViewModel>
         if (Input.GetKeyUp(KeyCode.Escape) && !covered && !Loading.IsUnderWay) panel.OnButtonClick(PausePanelViewModel.PauseButton);
     }
 
-    private static bool ScreenCovered() =>
-        ServiceLocator.Instance?.SavePoint.IsRespawning == true || PostcardPanel.IsShown || EndingPass.IsShown;
+    private static bool ScreenCovered() => ScreenCover.IsUp || ServiceLocator.Instance?.SavePoint.IsRespawning == true;
 }

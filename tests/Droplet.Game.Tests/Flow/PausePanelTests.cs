@@ -215,7 +215,7 @@ public class PausePanelTests : IDisposable
                 var plot = SceneObject.Find("Scarecrow")!.GetComponent<PlotController>()!;
                 var passed = false;
                 plot.StartRoutine(plot.NextScene!(() => passed = true));
-                Assert.True(_game.Host.StepUntil(() => PostcardPanel.IsShown, 120));
+                Assert.True(_game.Host.StepUntil(() => ScreenCover.IsUp, 120));
                 return () =>
                 {
                     _game.Host.Tap(default, _game.Host.NextFrame);
