@@ -18,10 +18,13 @@ internal static class CommandLine
     public const int BadInputExitCode = 2;
     private const string HelpHint = "(--help lists the flags)";
 
-    /// <summary>Parses and runs; a bad flag gives one line on <paramref name="errors"/> and <see cref="BadInputExitCode"/>, without the help text.</summary>
-    public static int Run(string[] args, TextWriter output, TextWriter errors)
+    /// <summary>
+    /// Parses and runs; a bad flag gives one line on <paramref name="errors"/> and <see cref="BadInputExitCode"/>,
+    /// without the help text. Without <paramref name="signals"/> (a run inside another program) the run holds them only while it lasts.
+    /// </summary>
+    public static int Run(string[] args, TextWriter output, TextWriter errors, QuitSignals? signals = null)
     {
-        var result = Build(output, errors).Parse(args);
+        var result = Build(output, errors, signals).Parse(args);
         if (result.Errors.Count > 0)
         {
             errors.WriteLine($"{result.Errors[0].Message} {HelpHint}");
@@ -31,7 +34,7 @@ internal static class CommandLine
         return result.Invoke(new InvocationConfiguration { Output = output, Error = errors, ProcessTerminationTimeout = null });
     }
 
-    public static RootCommand Build(TextWriter output, TextWriter errors)
+    public static RootCommand Build(TextWriter output, TextWriter errors, QuitSignals? signals = null)
     {
         var headless = new Option<bool>("--headless") { Description = "Run without a window at a fixed frame time and print frame figures at the end." };
         var scene = new Option<string>("--scene") { Description = "The scene to start in (a file Scenes\\NAME.scene.json under content); the title screen by default.", DefaultValueFactory = _ => DefaultScene };
@@ -110,7 +113,9 @@ internal static class CommandLine
                 Replay = input,
                 Record = !result.GetValue(noRecord),
             };
-            return result.GetValue(headless) ? HeadlessRun.Run(settings, output, errors) : WindowRun.Run(settings, errors);
+            using var runSignals = signals is null ? new QuitSignals() : null;
+            var held = signals ?? runSignals!;
+            return result.GetValue(headless) ? HeadlessRun.Run(settings, held, output, errors) : WindowRun.Run(settings, held, errors);
         });
         return root;
     }
