@@ -10,6 +10,8 @@ namespace Droplet.Desktop;
 /// </summary>
 internal static class HeadlessRun
 {
+    public const string DataFolderMessage = "Saved data and logs go to";
+
     public static int Run(LaunchSettings settings, QuitSignals signals, TextWriter output, TextWriter errors)
     {
         if (settings.Screenshot is not null)
@@ -38,6 +40,7 @@ internal static class HeadlessRun
             return CommandLine.BadInputExitCode;
         }
         host.Engine.Log.EchoToConsole = true;
+        host.Engine.Log.Info($"{DataFolderMessage} {settings.DataPath}.");
         FinalState.LogAtQuit(host.Engine);
         recording?.WarnOfOtherVersion(host.Engine.Log);
         host.StepUntil(() => firstLoad.IsDone || firstLoad.Error is not null, 10);
