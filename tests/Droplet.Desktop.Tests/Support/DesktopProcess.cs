@@ -76,9 +76,10 @@ internal sealed class DesktopProcess : IDisposable
     /// <summary>A run in a data folder the caller keeps, so a second run finds what the first one saved.</summary>
     public static DesktopProcess StartIn(string dataDir, params string[] arguments) => new(arguments, null, dataDir);
 
-    /// <summary>The game under `dotnet run`, leader of its own process group.</summary>
     /// <summary>Without --data-dir, so the game decides where it writes from the environment.</summary>
     public static DesktopProcess StartWithoutDataDir(IReadOnlyDictionary<string, string> environment, params string[] arguments) => new(arguments, environment, giveDataDir: false);
+
+    /// <summary>The game under `dotnet run`, leader of its own process group.</summary>
 
     public static DesktopProcess StartThroughDotnetRun(params string[] arguments) => new(arguments, null, throughDotnetRun: true);
 
