@@ -16,6 +16,7 @@ internal sealed class TextureStore(GraphicsDevice device, EngineLog log) : IDisp
     public const int PageSize = 2048;
     public const int MaxPackedSize = 1024;
     private const int WhiteSize = 4;
+    private static readonly XnaColor PlaceholderGrey = new(128, 128, 128, 255);
 
     private readonly Dictionary<string, Entry?> _byFile = new(StringComparer.Ordinal);
     private readonly List<AtlasPage> _pages = [];
@@ -25,8 +26,6 @@ internal sealed class TextureStore(GraphicsDevice device, EngineLog log) : IDisp
 
     /// <summary>A small white patch on the first atlas page, for plain coloured rectangles that batch with sprites.</summary>
     public TextureRegion White => _white ??= MakePatch(XnaColor.White);
-
-    private static readonly XnaColor PlaceholderGrey = new(128, 128, 128, 255);
 
     private TextureRegion Placeholder => _placeholder ??= MakePatch(PlaceholderGrey);
 
