@@ -18,6 +18,10 @@ public partial class PlotController
     public const string GoodEnding = "he";
     public const string GoodPostcard = "End2";
     public const string OtherPostcard = "End1";
+
+    /// <summary>How Progress.json names the endings reached: after their screens.</summary>
+    public const string GoodEndingReached = "HE";
+    public const string OtherEndingReached = "BE";
     public const string WaterDeathText = "民胞物与，以水归水...";
     public const string WaterDeathMessage = "以水归水：";
     public const char FieldSeparator = '|';
@@ -148,6 +152,7 @@ public partial class PlotController
         good.SetActive(isGood);
         other.SetActive(!isGood);
         postcard.PostcardName = isGood ? GoodPostcard : OtherPostcard;
+        LevelRecords.ReachEnding(isGood ? GoodEndingReached : OtherEndingReached);
         EndingPass.Callback = next;
     }
 
