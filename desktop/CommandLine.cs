@@ -57,11 +57,16 @@ internal static class CommandLine
             CustomParser = ParseWindowSize,
         };
         var dev = new Option<bool>("--dev") { Description = "Turn on the developer keys in levels: P unlocks the forms, O puts the drop at the level's last character, I fills the step count." };
-        var replay = new Option<string?>("--replay") { Description = "Play input back from a file: lines of \"FRAME key CODE down|up\" or \"FRAME pointer ID X Y down|up\".", HelpName = "FILE" };
+        var replay = new Option<string?>("--replay")
+        {
+            Description = "Play input back from a file: lines of \"FRAME key CODE down|up\" or \"FRAME pointer ID X Y down|up\", or a recording of a run, played exactly from the scene it started in.",
+            HelpName = "FILE",
+        };
+        var noRecord = new Option<bool>("--no-record") { Description = $"Keep no recording of this run's input (the window records each run in {RecordingFiles.Folder} in the data folder)." };
 
         var root = new RootCommand("Droplet (水滴之旅): a drop of water whose temperature decides its form.")
         {
-            headless, scene, frames, dataDir, screenshot, windowSize, replay, dev,
+            headless, scene, frames, dataDir, screenshot, windowSize, replay, noRecord, dev,
         };
         root.SetAction(result =>
         {
@@ -75,11 +80,27 @@ internal static class CommandLine
                     return BadInputExitCode;
                 }
             }
-            Game.Flow.DeveloperKeys.Enabled = result.GetValue(dev);
+            var startScene = result.GetValue(scene) ?? DefaultScene;
+            var frameCount = result.GetValue(frames);
+            if (input?.Run is { } run)
+            {
+                // A recording starts where its run did.
+                if (result.GetResult(scene) is { Implicit: false } && startScene != run.Scene)
+                {
+                    errors.WriteLine($"--scene: the recording starts in \"{TerminalText.Printable(run.Scene)}\"; leave out --scene to play it.");
+                    return BadInputExitCode;
+                }
+                startScene = run.Scene;
+                // All its frames, or as many of them as --frames asks for.
+                var recorded = (int)Math.Min(input.LastFrame, int.MaxValue);
+                frameCount = result.GetResult(frames) is { Implicit: false } ? Math.Min(frameCount, recorded) : recorded;
+            }
+            // A recording plays with the developer keys as its run had them.
+            Game.Flow.DeveloperKeys.Enabled = input?.Run?.Dev ?? result.GetValue(dev);
             var size = result.GetValue(windowSize);
             var settings = new LaunchSettings(
-                result.GetValue(scene) ?? DefaultScene,
-                result.GetValue(frames),
+                startScene,
+                frameCount,
                 Platform.DataFolder.Resolve(result.GetValue(dataDir)))
             {
                 Screenshot = result.GetValue(screenshot),
@@ -87,11 +108,17 @@ internal static class CommandLine
                 WindowHeight = size?.Height ?? LaunchSettings.DefaultWindowHeight,
                 WindowSizeGiven = size is not null,
                 Replay = input,
+                Record = !result.GetValue(noRecord),
             };
             return result.GetValue(headless) ? HeadlessRun.Run(settings, output, errors) : WindowRun.Run(settings, errors);
         });
         return root;
     }
+
+    /// <summary>The one line for a first scene that cannot be loaded: a bad flag, or a recording that names a scene this game does not have.</summary>
+    public static string FirstSceneError(LaunchSettings settings, string error) => settings.Recording is null
+        ? $"--scene: {TerminalText.Printable(error)}"
+        : $"Cannot use the replay file: the recording starts in a scene this game cannot load: {TerminalText.Printable(error)}";
 
     private static ScreenshotRequest? ParseScreenshot(ArgumentResult result)
     {

@@ -1,8 +1,13 @@
+using Droplet.Game.Settings;
 using Droplet.Platform;
 
 namespace Droplet.Desktop;
 
-/// <summary>Runs a scene without a window and reports its steady-state frame figures.</summary>
+/// <summary>
+/// Runs a scene without a window and reports its steady-state frame figures. A recording is played
+/// with its own frames, time steps and settings, so it goes the way its run went; like every run,
+/// it ends with the line of <see cref="FinalState"/>.
+/// </summary>
 internal static class HeadlessRun
 {
     public static int Run(LaunchSettings settings, TextWriter output, TextWriter errors)
@@ -13,22 +18,36 @@ internal static class HeadlessRun
             errors.WriteLine("--screenshot needs the window; leave out --headless.");
             return CommandLine.BadInputExitCode;
         }
-        using var host = new HeadlessHost(new EngineOptions { DataPath = settings.DataPath });
+        var recording = settings.Recording;
+        using var host = new HeadlessHost(new EngineOptions
+        {
+            DataPath = settings.DataPath,
+            RandomSeed = recording?.Seed ?? Environment.TickCount,
+            TouchFirst = recording?.TouchFirst ?? true,
+        });
         if (settings.Replay is { } replay)
+        {
             foreach (var frame in replay.Frames) host.At(frame, input => replay.Apply(frame, input));
+            if (recording is not null) host.FrameTimeOf = replay.StepOf;
+        }
+        if (recording is not null) PlayerSettings.Current.TouchButtons = recording.Buttons;
         var firstLoad = host.Engine.Scenes.LoadAsync(settings.Scene);
         if (firstLoad.Error is not null)
         {
-            // An unknown scene is a bad flag, told in one line.
-            errors.WriteLine($"--scene: {TerminalText.Printable(firstLoad.Error)}");
+            // An unknown scene is a bad flag (or a bad recording), told in one line.
+            errors.WriteLine(CommandLine.FirstSceneError(settings, firstLoad.Error));
             return CommandLine.BadInputExitCode;
         }
         host.Engine.Log.EchoToConsole = true;
+        FinalState.LogAtQuit(host.Engine);
+        recording?.WarnOfOtherVersion(host.Engine.Log);
         host.StepUntil(() => firstLoad.IsDone || firstLoad.Error is not null, 10);
         if (!firstLoad.IsDone) return CommandLine.RunFailedExitCode;
         host.Engine.Log.Info($"{Window.DropletGame.SceneLoadedMessage} \"{settings.Scene}\" at frame {host.Engine.FrameCount}.");
+        // A recording's frames are counted from its first, the load included.
+        var frames = recording is null ? settings.Frames : (int)Math.Max(0, settings.Frames - host.Engine.FrameCount);
         // A signal ends the run at the next frame, through the engine's quit sequence.
-        HeadlessFigures.Run(host, settings.Frames, () => signals.Received).Report(settings.Scene, output);
+        HeadlessFigures.Run(host, frames, () => signals.Received).Report(settings.Scene, output);
         return 0;
     }
 }

@@ -18,4 +18,10 @@ internal sealed record LaunchSettings(string Scene, int Frames, string DataPath)
     public bool WindowSizeGiven { get; init; }
 
     public InputReplay? Replay { get; init; }
+
+    /// <summary>False with --no-record: the window keeps no recording of the run.</summary>
+    public bool Record { get; init; } = true;
+
+    /// <summary>A recording to play exactly: its frames, its time steps, the settings its first line names.</summary>
+    public RecordedRun? Recording => Replay?.Run;
 }

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Droplet.Platform;
 
 /// <summary>
@@ -9,6 +11,9 @@ namespace Droplet.Platform;
 /// </summary>
 public sealed partial class Engine : IDisposable
 {
+    /// <summary>Room for a line of <see cref="TryWriteState"/>.</summary>
+    public const int StateLineLength = 512;
+
     [ThreadStatic] private static Engine? _threadCurrent;
     private static Engine? _current;
     private long _creationCounter;
@@ -61,6 +66,19 @@ public sealed partial class Engine : IDisposable
 
     public bool HasQuit { get; private set; }
 
+    /// <summary>Raised as the quit sequence begins, before any quit callback, while the run is as its last frame left it.</summary>
+    public event Action? Quitting;
+
+    /// <summary>The game's part of <see cref="TryWriteState"/>; the game sets it once it is up.</summary>
+    public RunStateWriter? StateWriter { get; set; }
+
+    /// <summary>Where the input the host feeds and each frame's time step are written, or null.</summary>
+    public InputRecorder? Recorder
+    {
+        get => Input.Recorder;
+        set => Input.Recorder = value;
+    }
+
     public long FrameCount => Clock.FrameCount;
 
     public int ObjectCount => Objects.Count;
@@ -85,7 +103,7 @@ public sealed partial class Engine : IDisposable
     }
 
     /// <summary>
-    /// Runs one frame, in this order: read input → audio output catches up to the frame (sounds
+    /// Runs one frame, in this order: a recorder, when one is attached, writes the frame's time step → read input → audio output catches up to the frame (sounds
     /// that ended are dropped) → start pending components → fixed steps (FixedUpdate, then the
     /// physics step and its contact callbacks, for each 0.02 s of scaled time) → UI pointer events
     /// (down, up, click, drag) → Update → timed routines resume → tweens → animation controllers
@@ -100,6 +118,7 @@ public sealed partial class Engine : IDisposable
         _inTick = true;
         try
         {
+            Input.Recorder?.BeginFrame(Clock.FrameCount + 1, GameClock.Limit(unscaledDelta));
             Clock.BeginFrame(unscaledDelta);
             Input.BeginFrame();
             AdvanceAudio();
@@ -140,6 +159,31 @@ public sealed partial class Engine : IDisposable
         else QuitNow();
     }
 
+    /// <summary>
+    /// One line of where the run is: the frame, the scene and what <see cref="StateWriter"/> adds.
+    /// Two runs given the same input and time steps write the same line at the same frame.
+    /// </summary>
+    public bool TryWriteState(Span<char> destination, out int charsWritten)
+    {
+        charsWritten = 0;
+        if (!destination.TryWrite(CultureInfo.InvariantCulture, $"frame {FrameCount}, scene {Scenes.ActiveScene.Name}", out var written)) return false;
+        if (StateWriter is null)
+        {
+            charsWritten = written;
+            return true;
+        }
+        if (!", ".TryCopyTo(destination[written..]) || !StateWriter(destination[(written + 2)..], out var game)) return false;
+        charsWritten = written + 2 + game;
+        return true;
+    }
+
+    /// <summary><see cref="TryWriteState"/> as a string, for the log.</summary>
+    public string DescribeState()
+    {
+        Span<char> line = stackalloc char[StateLineLength];
+        return TryWriteState(line, out var written) ? new string(line[..written]) : "(the state does not fit on a line)";
+    }
+
     public void Dispose()
     {
         if (_threadCurrent == this) _threadCurrent = null;
@@ -155,6 +199,7 @@ public sealed partial class Engine : IDisposable
     {
         MakeCurrent();
         HasQuit = true;
+        Quitting?.Invoke();
         Lifecycle.RaiseQuit();
         foreach (var root in Objects.Roots())
             Lifecycle.DestroyNow(root);

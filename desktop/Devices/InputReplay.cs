@@ -14,106 +14,159 @@ namespace Droplet.Desktop.Devices;
 /// 31 key 114 up
 /// 60 pointer 0 960 540 down   # pointer id, x, y, down or up
 /// </code>
-/// The file is read line by line, up to <see cref="MaxFileBytes"/> and <see cref="MaxLineLength"/>,
-/// so a device or a huge file is refused instead of read into memory.
+/// A recording (<see cref="InputRecorder"/>) starts with a line naming its run
+/// (<see cref="RecordedRun"/>) and gives every frame its time step ("FRAME step SECONDS"); it plays
+/// exactly those frames with exactly those steps, and it must end on a whole line, so a file cut
+/// short in a line is refused rather than played a little differently.
+/// Only a regular file of at most <see cref="MaxFileBytes"/> is read (<see cref="RegularFile"/>), and
+/// lines of at most <see cref="MaxLineLength"/>, so a device, a pipe or a huge file is refused.
 /// </summary>
 internal sealed class InputReplay
 {
-    public const long MaxFileBytes = 64L * 1024 * 1024;
+    public const int MaxFileBytes = 64 * RegularFile.MiB;
     public const int MaxLineLength = 256;
     private const int ShownLength = 60;
+    private const string Expected = "expected \"FRAME key CODE down|up\", \"FRAME pointer ID X Y down|up\" or \"FRAME step SECONDS\"";
 
-    private readonly SortedDictionary<long, List<Action<InputState>>> _byFrame;
+    private readonly SortedDictionary<long, List<ReplayEvent>> _byFrame;
+    private readonly List<float> _steps;
 
-    private InputReplay(SortedDictionary<long, List<Action<InputState>>> byFrame) => _byFrame = byFrame;
+    private InputReplay(SortedDictionary<long, List<ReplayEvent>> byFrame, RecordedRun? run, List<float> steps)
+    {
+        _byFrame = byFrame;
+        Run = run;
+        _steps = steps;
+    }
 
     public IEnumerable<long> Frames => _byFrame.Keys;
 
-    /// <summary>Reads a replay file; a bad line or file throws <see cref="FormatException"/> naming the file (and line).</summary>
+    /// <summary>The run a recording names in its first line; null for a plain list of events.</summary>
+    public RecordedRun? Run { get; }
+
+    /// <summary>The frames a recording holds, each with its time step; 0 for a plain list of events.</summary>
+    public long LastFrame => _steps.Count;
+
+    /// <summary>Reads a replay file; a bad line or file throws <see cref="FormatException"/> naming the file (and line), a file that cannot be read an <see cref="IOException"/>.</summary>
     public static InputReplay Load(string path)
     {
         if (string.IsNullOrWhiteSpace(path)) throw new FormatException("--replay needs the name of a file.");
-        if (Directory.Exists(path)) throw new FormatException($"{path} is a folder, not a replay file.");
-        using var reader = new StreamReader(path, Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
-        if (reader.BaseStream.CanSeek && reader.BaseStream.Length > MaxFileBytes) throw TooLarge(path);
-        return Parse(path, ReadLines(path, reader));
+        var lines = SplitLines(path, RegularFile.ReadAllText(path, MaxFileBytes), out var lastLineCut);
+        return Parse(path, lines, lastLineCut);
     }
 
-    public static InputReplay Parse(string name, IEnumerable<string> lines)
+    /// <summary>The lines of a replay; <paramref name="lastLineCut"/> says the last one has no line break after it.</summary>
+    public static InputReplay Parse(string name, IReadOnlyList<string> lines, bool lastLineCut = false)
     {
-        var byFrame = new SortedDictionary<long, List<Action<InputState>>>();
+        var byFrame = new SortedDictionary<long, List<ReplayEvent>>();
+        var steps = new List<float>();
+        RecordedRun? run = null;
         var number = 0;
+        var anyLine = false;
         foreach (var text in lines)
         {
             number++;
+            if (lastLineCut && number == lines.Count && run is not null)
+                throw new FormatException($"{name}:{number}: ends in the middle of a line; the recording was cut off.");
             var comment = text.IndexOf('#');
             var parts = (comment >= 0 ? text[..comment] : text).Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             if (parts.Length == 0) continue;
-            var (frame, action) = ParseLine(parts) ?? throw new FormatException(
-                $"{name}:{number}: expected \"FRAME key CODE down|up\" or \"FRAME pointer ID X Y down|up\", got \"{TerminalText.Printable(text.Trim(), ShownLength)}\".");
+            if (parts[0] == InputRecorder.HeaderWord)
+            {
+                if (anyLine) throw new FormatException($"{name}:{number}: only the first line of a recording names its run.");
+                run = RecordedRun.Parse(parts.Skip(1), out var problem) ?? throw new FormatException($"{name}:{number}: {problem}.");
+                anyLine = true;
+                continue;
+            }
+            anyLine = true;
+            if (parts is [var frameText, InputRecorder.StepWord, var seconds])
+            {
+                AddStep(name, number, run, steps, frameText, seconds);
+                continue;
+            }
+            var (frame, replayEvent) = ParseEvent(parts) ?? throw new FormatException(
+                $"{name}:{number}: {Expected}, got \"{TerminalText.Printable(text.Trim(), ShownLength)}\".");
             if (!byFrame.TryGetValue(frame, out var list)) byFrame[frame] = list = [];
-            list.Add(action);
+            list.Add(replayEvent);
         }
-        return new InputReplay(byFrame);
+        if (run is not null && steps.Count == 0) throw new FormatException($"{name}: the recording holds no frames.");
+        return new InputReplay(byFrame, run, steps);
     }
 
     /// <summary>Gives the engine the events of one frame.</summary>
     public void Apply(long frame, InputState input)
     {
-        if (!_byFrame.TryGetValue(frame, out var actions)) return;
-        foreach (var act in actions) act(input);
+        if (!_byFrame.TryGetValue(frame, out var events)) return;
+        foreach (var replayEvent in events) replayEvent.Apply(input);
     }
 
-    private static (long Frame, Action<InputState> Action)? ParseLine(string[] parts)
+    /// <summary>The recorded time step of a frame from 1 to <see cref="LastFrame"/>.</summary>
+    public float StepOf(long frame) => _steps[(int)(frame - 1)];
+
+    /// <summary>Steps come in frame order, one a frame, each as the engine's clock can take it: more than 0 and at most <see cref="Time.MaxDeltaTime"/>.</summary>
+    private static void AddStep(string name, int number, RecordedRun? run, List<float> steps, string frameText, string seconds)
+    {
+        if (run is null) throw new FormatException($"{name}:{number}: a time step belongs in a recording, whose first line names its run.");
+        if (!long.TryParse(frameText, NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame != steps.Count + 1)
+            throw new FormatException($"{name}:{number}: the time step of frame {steps.Count + 1} was expected, got \"{TerminalText.Printable(frameText, ShownLength)}\".");
+        if (!float.TryParse(seconds, NumberStyles.Float, CultureInfo.InvariantCulture, out var step) || !(step > 0f && step <= Time.MaxDeltaTime))
+            throw new FormatException(string.Create(CultureInfo.InvariantCulture,
+                $"{name}:{number}: a time step is more than 0 and at most {Time.MaxDeltaTime:0.###} s, not \"{TerminalText.Printable(seconds, ShownLength)}\"."));
+        steps.Add(step);
+    }
+
+    private static (long Frame, ReplayEvent Event)? ParseEvent(string[] parts)
     {
         if (!long.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame < 1) return null;
         switch (parts)
         {
-            case [_, "key", var code, var state] when int.TryParse(code, NumberStyles.None, CultureInfo.InvariantCulture, out var key) && key < KeyCode.Count && IsState(state):
-                var keyDown = state == "down";
-                return (frame, input => input.SetKey(key, keyDown));
-            case [_, "pointer", var id, var x, var y, var state]
+            case [_, InputRecorder.KeyWord, var code, var state] when int.TryParse(code, NumberStyles.None, CultureInfo.InvariantCulture, out var key) && key < KeyCode.Count && IsState(state):
+                return (frame, ReplayEvent.Key(key, state == InputRecorder.DownWord));
+            case [_, InputRecorder.PointerWord, var id, var x, var y, var state]
                 when int.TryParse(id, NumberStyles.None, CultureInfo.InvariantCulture, out var pointer)
                 && float.TryParse(x, NumberStyles.Float, CultureInfo.InvariantCulture, out var px)
                 && float.TryParse(y, NumberStyles.Float, CultureInfo.InvariantCulture, out var py) && IsState(state):
-                var pointerDown = state == "down";
-                var position = new Vector2(px, py);
-                return (frame, input => input.SetPointer(pointer, position, pointerDown));
+                return (frame, ReplayEvent.Pointer(pointer, new Vector2(px, py), state == InputRecorder.DownWord));
             default:
                 return null;
         }
     }
 
-    private static bool IsState(string word) => word is "down" or "up";
+    private static bool IsState(string word) => word is InputRecorder.DownWord or InputRecorder.UpWord;
 
-    /// <summary>
-    /// Lines of at most <see cref="MaxLineLength"/> characters; a NUL means the file is not text.
-    /// A device has no size to check first, so its characters are counted against the limit.
-    /// </summary>
-    private static IEnumerable<string> ReadLines(string path, StreamReader reader)
+    /// <summary>Lines of at most <see cref="MaxLineLength"/> characters, at LF or CR LF; a NUL means the file is not text.</summary>
+    private static List<string> SplitLines(string path, string text, out bool lastLineCut)
     {
+        var lines = new List<string>();
         var line = new StringBuilder();
-        var number = 1;
-        long characters = 0;
-        int next;
-        while ((next = reader.Read()) >= 0)
+        foreach (var c in text)
         {
-            if (++characters > MaxFileBytes) throw TooLarge(path);
-            var c = (char)next;
             if (c == '\n')
             {
-                yield return line.ToString();
+                lines.Add(line.ToString());
                 line.Clear();
-                number++;
                 continue;
             }
             if (c == '\r') continue;
-            if (c == '\0') throw new FormatException($"{path}:{number}: holds binary data; a replay file is text.");
-            if (line.Length == MaxLineLength) throw new FormatException($"{path}:{number}: a line longer than {MaxLineLength} characters; a replay line is short.");
+            if (c == '\0') throw new FormatException($"{path}:{lines.Count + 1}: holds binary data; a replay file is text.");
+            if (line.Length == MaxLineLength) throw new FormatException($"{path}:{lines.Count + 1}: a line longer than {MaxLineLength} characters; a replay line is short.");
             line.Append(c);
         }
-        if (line.Length > 0) yield return line.ToString();
+        lastLineCut = line.Length > 0;
+        if (lastLineCut) lines.Add(line.ToString());
+        return lines;
     }
 
-    private static FormatException TooLarge(string path) => new($"{path}: larger than {MaxFileBytes / (1024 * 1024)} MiB; a replay file is far smaller.");
+    /// <summary>One key or pointer event of a frame.</summary>
+    private readonly record struct ReplayEvent(bool IsPointer, int Code, Vector2 Position, bool Down)
+    {
+        public static ReplayEvent Key(int code, bool down) => new(false, code, default, down);
+
+        public static ReplayEvent Pointer(int id, Vector2 position, bool down) => new(true, id, position, down);
+
+        public void Apply(InputState input)
+        {
+            if (IsPointer) input.SetPointer(Code, Position, Down);
+            else input.SetKey(Code, Down);
+        }
+    }
 }

@@ -86,6 +86,8 @@ internal sealed partial class DropletGame : IDisplay
     /// <summary>The window's state goes into the settings file, so the next run opens the same way.</summary>
     private void RememberWindow()
     {
+        // A recording played back runs with the settings of its run, not the player's.
+        if (_settings.Recording is not null) return;
         var player = PlayerSettings.Current;
         player.Fullscreen = _graphics.IsFullScreen;
         (player.WindowWidth, player.WindowHeight) = WindowedSize;

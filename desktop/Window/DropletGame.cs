@@ -79,7 +79,10 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
             Clipboard = new SdlClipboard(),
             AudioOutput = _audio,
             Display = this,
-            TouchFirst = false,
+            TouchFirst = settings.Recording?.TouchFirst ?? false,
+            RandomSeed = settings.Recording?.Seed ?? Environment.TickCount,
+            // Loads complete at the same frames in every run, so a recording plays back the way it went.
+            WaitForBackgroundLoads = true,
             // Scripts are checked as each scene starts, which is after the fonts are loaded; only the window knows which characters it can draw.
             FontCovers = FontCovers,
         });
@@ -90,8 +93,11 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
         if (sizeNotice is not null) Engine.Log.Warning(sizeNotice);
         if (!touchOnlyAsTouch) Engine.Log.Warning($"SDL refused to keep touches apart from mouse clicks ({Sdl.LastError}); a touch may press a button twice.");
         if (audioProblem is not null) Engine.Log.Warning(audioProblem);
-        _input = new InputFeeder(Engine.Input);
+        // A recording played back is the only input the engine gets; the window's own keys still work.
+        _input = new InputFeeder(settings.Recording is null ? Engine.Input : new InputState());
+        FinalState.LogAtQuit(Engine);
         LoadPlayerSettings();
+        StartRecording();
         _startup.End("engine and audio");
     }
 
@@ -154,8 +160,9 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
         {
             var frame = Engine.FrameCount + 1;
             _settings.Replay?.Apply(frame, Engine.Input);
-            Engine.Tick((float)gameTime.ElapsedGameTime.TotalSeconds);
+            Engine.Tick(FrameStep(frame, gameTime));
             _captureDue = _settings.Screenshot is { } shot && Engine.FrameCount == shot.Frame;
+            if (RecordingPlayedOut) Exit();
         }
         CheckFirstLoad();
         _screenshots.ReportFinished(Engine.Log);

@@ -25,7 +25,7 @@ internal static class WindowRun
             }
             if (game.FirstSceneError is { } unknown)
             {
-                errors.WriteLine($"--scene: {TerminalText.Printable(unknown)}");
+                errors.WriteLine(CommandLine.FirstSceneError(settings, unknown));
                 return CommandLine.BadInputExitCode;
             }
             game.Run();

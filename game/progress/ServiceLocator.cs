@@ -39,6 +39,7 @@ public sealed class ServiceLocator : SingletonAutoMono<ServiceLocator>
         register.TryRegisterSingleton<AchievementCollection>(provider => new AchievementCollection((IJsonStorage)provider.GetService(typeof(IJsonStorage))!), true);
         register.TryRegisterSingleton<AchievementTipVM>(_ => new AchievementTipVM(), true);
         IocContainer.ConfigureDefalutService(register);
+        Application.StateWriter = RunState.TryWrite;
     }
 
     /// <summary>Saves the achievements first; the locator is gone and the container released even when the save fails.</summary>

@@ -28,6 +28,13 @@ public static class Application
 
     public static IDisplay Display => Engine.Current.Display;
 
+    /// <summary>The game's part of the line hosts log at the end of a run; see <see cref="Engine.TryWriteState"/>.</summary>
+    public static RunStateWriter? StateWriter
+    {
+        get => Engine.Current.StateWriter;
+        set => Engine.Current.StateWriter = value;
+    }
+
     /// <summary>Whether touch is the way to play here; see <see cref="EngineOptions.TouchFirst"/>.</summary>
     public static bool TouchFirst => Engine.Current.Options.TouchFirst;
 }

@@ -22,6 +22,7 @@ public sealed class HeadlessHost : IDisposable
             DataPath = given.DataPath ?? Path.Combine(Path.GetTempPath(), "droplet-headless-" + Guid.NewGuid().ToString("N")),
             RandomSeed = options is null ? 1 : given.RandomSeed,
             Clipboard = given.Clipboard,
+            TouchFirst = given.TouchFirst,
             EchoLogToConsole = given.EchoLogToConsole,
             AudioOutput = given.AudioOutput ?? new SilentAudioOutput(),
             WaitForBackgroundLoads = true,
@@ -31,6 +32,9 @@ public sealed class HeadlessHost : IDisposable
     public Engine Engine { get; }
 
     public float FrameTime { get; }
+
+    /// <summary>The time step of each frame by its number, in place of <see cref="FrameTime"/>: a recording's, played back.</summary>
+    public Func<long, float>? FrameTimeOf { get; set; }
 
     /// <summary>The number of the frame that the next <see cref="Step"/> runs.</summary>
     public long NextFrame => Engine.FrameCount + 1;
@@ -49,7 +53,7 @@ public sealed class HeadlessHost : IDisposable
         {
             if (_script.Remove(NextFrame, out var actions))
                 foreach (var act in actions) act(Engine.Input);
-            Engine.Tick(FrameTime);
+            Engine.Tick(FrameTimeOf?.Invoke(NextFrame) ?? FrameTime);
         }
     }
 

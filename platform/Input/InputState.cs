@@ -34,6 +34,9 @@ public sealed class InputState
 
     public InputBindings Bindings { get; } = new();
 
+    /// <summary>Told of every key code and pointer event as it is queued; see <see cref="Engine.Recorder"/>.</summary>
+    internal InputRecorder? Recorder { get; set; }
+
     /// <summary>The device key that went down last this frame, before remapping, or <see cref="InputBindings.None"/>; for choosing a new key.</summary>
     public int DeviceKeyPressed { get; private set; } = NoKey;
 
@@ -56,10 +59,12 @@ public sealed class InputState
         }
     }
 
+    /// <summary>A key code held or let go; device keys arrive here too, as the codes their bindings make them.</summary>
     public void SetKey(int code, bool down)
     {
         if ((uint)code >= KeyCode.Count) return;
         _keyEvents.Add((code, down));
+        Recorder?.Key(code, down);
     }
 
     /// <summary>A keyboard key, by its own code, as the player's bindings make it.</summary>
@@ -79,7 +84,11 @@ public sealed class InputState
     }
 
     /// <summary>Moves, presses or releases a pointer; a touch ends when released.</summary>
-    public void SetPointer(int id, Vector2 position, bool down) => _pointerEvents.Add((id, position, down));
+    public void SetPointer(int id, Vector2 position, bool down)
+    {
+        _pointerEvents.Add((id, position, down));
+        Recorder?.Pointer(id, position, down);
+    }
 
     public bool GetKey(int code) => (uint)code < KeyCode.Count && _held[code];
 

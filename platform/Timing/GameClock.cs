@@ -36,10 +36,13 @@ internal sealed class GameClock
         }
     }
 
+    /// <summary>The frame delta the clock takes from what a host gives it.</summary>
+    public static float Limit(float unscaledDelta) => Math.Clamp(unscaledDelta, 0f, MaxDelta);
+
     public void BeginFrame(float unscaledDelta)
     {
         FrameCount++;
-        UnscaledDelta = Math.Clamp(unscaledDelta, 0f, MaxDelta);
+        UnscaledDelta = Limit(unscaledDelta);
         ScaledDelta = UnscaledDelta * _timeScale;
         UnscaledTime += UnscaledDelta;
         GameTime += ScaledDelta;

@@ -5,6 +5,9 @@ public static class Time
 {
     public const float FixedDeltaTime = GameClock.FixedDelta;
 
+    /// <summary>The longest frame the clocks take; a longer one counts as this long.</summary>
+    public const float MaxDeltaTime = GameClock.MaxDelta;
+
     private static GameClock Clock => Engine.Current.Clock;
 
     /// <summary>Scaled seconds since the engine started.</summary>

@@ -1,0 +1,40 @@
+using Droplet.Desktop.Devices;
+using Droplet.Game.Settings;
+using Droplet.Platform;
+using Microsoft.Xna.Framework;
+
+namespace Droplet.Desktop.Window;
+
+/// <summary>
+/// Recordings in the window: a run is recorded into the data folder (unless --no-record or a
+/// replay says otherwise) from its first frame; a recording given with --replay is played with
+/// its own time steps and settings and the window quits after its last frame.
+/// </summary>
+internal sealed partial class DropletGame
+{
+    /// <summary>True once a recording being played has run all its frames.</summary>
+    private bool RecordingPlayedOut => _settings.Recording is not null && Engine.FrameCount >= _settings.Frames;
+
+    private void StartRecording()
+    {
+        if (_settings.Recording is { } played)
+        {
+            PlayerSettings.Current.TouchButtons = played.Buttons;
+            played.WarnOfOtherVersion(Engine.Log);
+            return;
+        }
+        if (!_settings.Record || _settings.Replay is not null) return;
+        if (RecordingFiles.Create(Engine.DataPath, DateTime.UtcNow, Engine.Log.Warning) is not { } file) return;
+        var run = new RecordedRun(RecordedRun.ThisVersion, _settings.Scene, Engine.Options.RandomSeed, Engine.Options.TouchFirst, PlayerSettings.Current.TouchButtons, Game.Flow.DeveloperKeys.Enabled);
+        _ = new InputRecorder(Engine, file, run.Settings);
+        Engine.Log.Info($"Recording this run's input to {file.Name}.");
+    }
+
+    /// <summary>The recording's step, or the time MonoGame gives the frame; its first update is given none, and counts as one step of the frame rate.</summary>
+    private float FrameStep(long frame, GameTime gameTime)
+    {
+        if (_settings.Recording is not null) return _settings.Replay!.StepOf(frame);
+        var elapsed = gameTime.ElapsedGameTime > TimeSpan.Zero ? gameTime.ElapsedGameTime : TargetElapsedTime;
+        return (float)elapsed.TotalSeconds;
+    }
+}

@@ -1,0 +1,102 @@
+using Droplet.Desktop.Tests.Support;
+using Droplet.Platform;
+
+namespace Droplet.Desktop.Tests.Window;
+
+/// <summary>
+/// A run played in the window by real keys is recorded as it goes; played headless from its
+/// recording, it ends in the same state, to the last bit of the drop's position, whether the
+/// run quit or was killed.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public class WindowRecordingTests
+{
+    [SkippableFact]
+    public void A_run_and_the_playback_of_its_recording_end_with_the_same_state()
+    {
+        Display.RequireXdotool();
+        using var game = StartLevel1();
+        // Walking with F tapped all the way: the plant takes water, the spring fills the drop up,
+        // and the first tap in the dandelion's reach starts its talk, which stops the walk.
+        Keyboard.Down("d");
+        for (var i = 0; i < 36; i++) Keyboard.Tap("f", 0.07);
+        Keyboard.Up("d");
+        // Its lines, then its question: the first arrow shows the focus, Return answers;
+        // whichever answer it takes, the drop gives it water.
+        for (var i = 0; i < 8; i++) Keyboard.Tap("space", 0.3);
+        Thread.Sleep(600);
+        Keyboard.Tap("Down");
+        Keyboard.Tap("Return");
+        for (var i = 0; i < 8; i++) Keyboard.Tap("space", 0.3);
+        // Ice, two jumps, and on over the save point into the pit: a death and a respawn.
+        Keyboard.Tap("p");
+        Keyboard.Tap("Down");
+        Keyboard.Tap("space", 0.9);
+        Keyboard.Tap("space", 0.9);
+        Keyboard.Hold("d", 2);
+        Thread.Sleep(4000);
+        Keyboard.Tap("Escape", 0.5);
+        game.Signal(15);
+        Assert.Equal(0, game.WaitForExit());
+        var windowState = FinalState(game);
+        var recording = Recording(game);
+
+        FailedRuns.KeepIfFailing(recording, "window-run", () =>
+        {
+            Assert.Contains(", wishes 1,", windowState);
+            Assert.Contains(", paused yes", windowState);
+            Assert.DoesNotContain(", deaths 0 ", windowState);
+            Assert.DoesNotContain(", form changes 0,", windowState);
+            Assert.Equal(windowState, PlayHeadless(recording));
+        });
+    }
+
+    [SkippableFact]
+    public void A_run_killed_mid_way_plays_back_to_the_state_of_its_last_recorded_frame()
+    {
+        Display.RequireXdotool();
+        using var game = StartLevel1();
+        Keyboard.Tap("p");
+        Keyboard.Tap("Down");
+        Keyboard.Down("d");
+        Keyboard.Tap("space", 0.6);
+        Keyboard.Tap("space", 1.5);
+        game.Signal(9);
+        game.WaitForExit();
+        Keyboard.Up("d");
+        var recording = Recording(game);
+
+        var text = File.ReadAllText(recording);
+        var lastState = text.Split('\n').Last(line => line.StartsWith(InputRecorder.StateComment, StringComparison.Ordinal))[InputRecorder.StateComment.Length..];
+        FailedRuns.KeepIfFailing(recording, "killed-run", () =>
+        {
+            Assert.EndsWith("\n", text, StringComparison.Ordinal);
+            Assert.Contains(" Ice,", lastState);
+            Assert.Equal(lastState, PlayHeadless(recording));
+        });
+    }
+
+    private static DesktopProcess StartLevel1()
+    {
+        // --dev, for P: the forms unlocked at once; the recording names it, so its playback has it too.
+        var game = DesktopProcess.Start("--scene", "Level1", "--dev");
+        Assert.True(game.WaitForLine(GameWindow.FirstFrameLine), game.Output);
+        Keyboard.Focus(GameWindow.Find(game));
+        return game;
+    }
+
+    private static string Recording(DesktopProcess game) => Assert.Single(Directory.GetFiles(Path.Combine(game.DataDir, RecordingFiles.Folder)));
+
+    private static string PlayHeadless(string recording)
+    {
+        using var playback = DesktopProcess.Start("--headless", "--replay", recording);
+        Assert.True(playback.WaitForExit() == 0, playback.Output);
+        return FinalState(playback);
+    }
+
+    private static string FinalState(DesktopProcess run)
+    {
+        var line = run.Output.Split('\n').Single(l => l.Contains(Desktop.FinalState.Message, StringComparison.Ordinal));
+        return line[(line.IndexOf(Desktop.FinalState.Message, StringComparison.Ordinal) + Desktop.FinalState.Message.Length + 1)..];
+    }
+}
