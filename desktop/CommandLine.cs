@@ -18,10 +18,13 @@ internal static class CommandLine
     public const int BadInputExitCode = 2;
     private const string HelpHint = "(--help lists the flags)";
 
-    /// <summary>Parses and runs; a bad flag gives one line on <paramref name="errors"/> and <see cref="BadInputExitCode"/>, without the help text.</summary>
-    public static int Run(string[] args, TextWriter output, TextWriter errors)
+    /// <summary>
+    /// Parses and runs; a bad flag gives one line on <paramref name="errors"/> and <see cref="BadInputExitCode"/>,
+    /// without the help text. Without <paramref name="signals"/> (a run inside another program) the run holds them only while it lasts.
+    /// </summary>
+    public static int Run(string[] args, TextWriter output, TextWriter errors, QuitSignals? signals = null)
     {
-        var result = Build(output, errors).Parse(args);
+        var result = Build(output, errors, signals).Parse(args);
         if (result.Errors.Count > 0)
         {
             errors.WriteLine($"{result.Errors[0].Message} {HelpHint}");
@@ -31,7 +34,7 @@ internal static class CommandLine
         return result.Invoke(new InvocationConfiguration { Output = output, Error = errors, ProcessTerminationTimeout = null });
     }
 
-    public static RootCommand Build(TextWriter output, TextWriter errors)
+    public static RootCommand Build(TextWriter output, TextWriter errors, QuitSignals? signals = null)
     {
         var headless = new Option<bool>("--headless") { Description = "Run without a window at a fixed frame time and print frame figures at the end." };
         var scene = new Option<string>("--scene") { Description = "The scene to start in (a file Scenes\\NAME.scene.json under content); the title screen by default.", DefaultValueFactory = _ => DefaultScene };
@@ -44,8 +47,8 @@ internal static class CommandLine
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for saved data and logs (default: the user data folder of Droplet; DROPLET_DATA_DIR also sets it)." };
         var screenshot = new Option<ScreenshotRequest?>("--screenshot")
         {
-            Description = "Save frame FRAME (1 is the first) as a PNG at PATH, then quit.",
-            HelpName = "FRAME PATH",
+            Description = "Save frame FRAME (1 is the first) as a PNG at PATH, then quit; or every frame FIRST-LAST as DIR/frame-NNNNN.png, then quit after LAST.",
+            HelpName = "FRAME PATH|FIRST-LAST DIR",
             Arity = new ArgumentArity(2, 2),
             AllowMultipleArgumentsPerToken = true,
             CustomParser = ParseScreenshot,
@@ -110,7 +113,9 @@ internal static class CommandLine
                 Replay = input,
                 Record = !result.GetValue(noRecord),
             };
-            return result.GetValue(headless) ? HeadlessRun.Run(settings, output, errors) : WindowRun.Run(settings, errors);
+            using var runSignals = signals is null ? new QuitSignals() : null;
+            var held = signals ?? runSignals!;
+            return result.GetValue(headless) ? HeadlessRun.Run(settings, held, output, errors) : WindowRun.Run(settings, held, errors);
         });
         return root;
     }
@@ -123,6 +128,7 @@ internal static class CommandLine
     private static ScreenshotRequest? ParseScreenshot(ArgumentResult result)
     {
         var frameText = result.Tokens[0].Value;
+        if (frameText.Contains('-', StringComparison.Ordinal)) return ParseScreenshotRun(result, frameText);
         if (!long.TryParse(frameText, NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame < 1)
         {
             result.AddError($"--screenshot: FRAME is a whole number from 1, not \"{frameText}\".");
@@ -135,6 +141,25 @@ internal static class CommandLine
             return null;
         }
         return new ScreenshotRequest(frame, path);
+    }
+
+    private static ScreenshotRequest? ParseScreenshotRun(ArgumentResult result, string framesText)
+    {
+        var parts = framesText.Split('-');
+        if (parts.Length != 2
+            || !long.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var first) || first < 1
+            || !long.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var last) || last < first)
+        {
+            result.AddError($"--screenshot: FIRST-LAST are whole numbers from 1, the second not below the first, not \"{TerminalText.Printable(framesText)}\".");
+            return null;
+        }
+        var folder = result.Tokens[1].Value;
+        if (folder.EndsWith(".png", StringComparison.OrdinalIgnoreCase) || File.Exists(folder))
+        {
+            result.AddError($"--screenshot: DIR names a folder for the frames, not \"{TerminalText.Printable(folder)}\".");
+            return null;
+        }
+        return new ScreenshotRequest(first, last, folder, IntoFolder: true);
     }
 
     private static int ParseFrames(ArgumentResult result)

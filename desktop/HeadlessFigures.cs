@@ -15,6 +15,9 @@ namespace Droplet.Desktop;
 internal sealed class HeadlessFigures
 {
     public const int MinWarmupFrames = 120;
+
+    /// <summary>The 99th percentile is taken over at most this many last frames (8 MiB of times), however long the run.</summary>
+    public const int MaxTimedFrames = 1 << 20;
     public static readonly TimeSpan SettleTime = TimeSpan.FromMilliseconds(250);
 
     private readonly FrameTimes _times;
@@ -23,7 +26,7 @@ internal sealed class HeadlessFigures
     private HeadlessFigures(int asked)
     {
         Asked = asked;
-        _times = new FrameTimes(asked);
+        _times = new FrameTimes(Math.Min(asked, MaxTimedFrames));
     }
 
     public int Asked { get; }

@@ -10,9 +10,8 @@ namespace Droplet.Desktop;
 /// </summary>
 internal static class HeadlessRun
 {
-    public static int Run(LaunchSettings settings, TextWriter output, TextWriter errors)
+    public static int Run(LaunchSettings settings, QuitSignals signals, TextWriter output, TextWriter errors)
     {
-        using var signals = new QuitSignals();
         if (settings.Screenshot is not null)
         {
             errors.WriteLine("--screenshot needs the window; leave out --headless.");

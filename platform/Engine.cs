@@ -126,7 +126,7 @@ public sealed partial class Engine : IDisposable
             var steps = Clock.TakeFixedSteps();
             for (var i = 0; i < steps; i++)
             {
-                Clock.InFixedStep = true;
+                Clock.BeginFixedStep();
                 Lifecycle.RunFixedUpdates();
                 StepPhysics();
                 Clock.InFixedStep = false;

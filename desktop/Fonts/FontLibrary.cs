@@ -1,3 +1,4 @@
+using Droplet.Platform;
 using FontStashSharp;
 
 namespace Droplet.Desktop.Fonts;
@@ -14,6 +15,9 @@ internal sealed class FontLibrary : IDisposable
 {
     /// <summary>Under content; made by tools/font/subset_font.py.</summary>
     public const string FontFile = "Fonts/NotoSansCJKsc-Regular-Subset.otf";
+
+    /// <summary>The subset is about 1 MiB; a whole CJK font would be under 20.</summary>
+    public const int MaxFontBytes = 32 * RegularFile.MiB;
     public const int AtlasSize = 2048;
 
     private readonly FontSystem _system;
@@ -39,12 +43,22 @@ internal sealed class FontLibrary : IDisposable
 
     public int AtlasCount => _system.Atlases.Count;
 
-    /// <summary>Loads the font from the content folder; throws <see cref="FileNotFoundException"/> naming the file when it is missing.</summary>
+    /// <summary>
+    /// Loads the font from the content folder; throws <see cref="FileNotFoundException"/> naming the file when it is missing,
+    /// <see cref="InvalidDataException"/> naming it when it is not a font.
+    /// </summary>
     public static FontLibrary Load(string contentRoot)
     {
         var path = Path.Combine(contentRoot, FontFile);
         if (!File.Exists(path)) throw new FileNotFoundException($"The game's font is missing: {path}. Run tools/font/subset_font.py.", path);
-        return new FontLibrary(File.ReadAllBytes(path));
+        try
+        {
+            return new FontLibrary(RegularFile.ReadAllBytes(path, MaxFontBytes));
+        }
+        catch (InvalidDataException ex)
+        {
+            throw new InvalidDataException($"{path}: {ex.Message}", ex);
+        }
     }
 
     /// <summary>The font whose em is the given size in view pixels; each size is made once and kept.</summary>

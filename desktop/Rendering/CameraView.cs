@@ -6,7 +6,8 @@ namespace Droplet.Desktop.Rendering;
 /// <summary>
 /// World units to view pixels through a camera: its position at the centre of the view, its
 /// roll (rotation about z) turning the picture, and its orthographic size as half the view's
-/// height. The same mapping as <see cref="Camera.WorldToScreenPoint"/>, as one matrix.
+/// height. The same mapping as <see cref="Camera.WorldToScreenPoint"/>, as one matrix, from where
+/// the camera is drawn (<see cref="Transform.DrawnPosition"/>).
 /// </summary>
 internal static class CameraView
 {
@@ -15,7 +16,7 @@ internal static class CameraView
 
     public static Matrix3x2 WorldToView(Camera camera)
     {
-        var position = camera.Transform.Position;
+        var position = camera.Transform.DrawnPosition;
         var roll = camera.Transform.EulerAngles.Z * MathF.PI / 180f;
         var pixelsPerUnit = Camera.ViewHeight / (MathF.Max(camera.OrthographicSize, MinOrthographicSize) * 2f);
         return Matrix3x2.CreateTranslation(-position.X, -position.Y)

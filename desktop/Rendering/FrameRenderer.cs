@@ -4,9 +4,11 @@ using Microsoft.Xna.Framework.Graphics;
 
 namespace Droplet.Desktop.Rendering;
 
-/// <summary>One frame of what the engine holds, into the current viewport: the world through the main camera, then the UI. Owns the textures and the fonts.</summary>
+/// <summary>One frame of what the engine holds, into the current viewport: the main camera's background colour, the world through that camera, then the UI. Owns the textures and the fonts.</summary>
 internal sealed class FrameRenderer : IDisposable
 {
+    private static readonly RasterizerState _clearInViewport = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+
     public FrameRenderer(GraphicsDevice device, EngineLog log, FontLibrary fonts)
     {
         Batch = new QuadBatch(device);
@@ -28,8 +30,16 @@ internal sealed class FrameRenderer : IDisposable
 
     public void Draw(Engine engine)
     {
+        var camera = engine.Rendering.MainCamera;
+        // A clear fills the view far more cheaply than a quad; a scene's own backgrounds draw over it.
+        // OpenGL clears ignore the viewport, so the scissor keeps this one off the letterbox's bars.
+        var device = Batch.GraphicsDevice;
+        device.ScissorRectangle = device.Viewport.Bounds;
+        device.RasterizerState = _clearInViewport;
+        var background = camera?.Background ?? Platform.Color.Black;
+        device.Clear(Colors.Premultiplied(background with { A = 1f }));
         Batch.Begin();
-        World.Draw(engine, engine.Rendering.MainCamera, Batch);
+        World.Draw(engine, camera, Batch);
         Ui.Draw(engine, Batch);
         Batch.End();
     }

@@ -8,10 +8,11 @@ namespace Droplet.Desktop.Rendering;
 
 /// <summary>
 /// Collects textured quads in view pixels (1920×1080, y up) and draws them in as few calls as
-/// the textures allow: a call ends only when the texture changes or the buffer is full. Colours
-/// are premultiplied, like the textures. Also takes FontStashSharp's glyph quads, which arrive in
-/// its own y-down layout space and are carried into the view by <see cref="SetTextPlacement"/>.
-/// Allocates nothing per frame.
+/// the textures allow: a call ends only when the texture changes or the buffer is full. Quads
+/// wholly outside the view are left out. Colours are premultiplied, like the textures; an opaque
+/// picture's untinted quads draw without blending. Also takes FontStashSharp's glyph quads, which
+/// arrive in its own y-down layout space and are carried into the view by
+/// <see cref="SetTextPlacement"/>. Allocates nothing per frame.
 /// </summary>
 internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
 {
@@ -21,6 +22,7 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
     private readonly short[] _indices = new short[MaxQuads * 6];
     private readonly BasicEffect _effect;
     private Texture2D? _texture;
+    private bool _opaque;
     private int _quads;
     private Matrix3x2 _layoutToView = Matrix3x2.Identity;
 
@@ -70,13 +72,12 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
 
     public void End() => Flush();
 
-    public void Draw(in TextureRegion region, Vector2 topLeft, Vector2 topRight, Vector2 bottomLeft, Vector2 bottomRight, Color color) =>
-        Draw(region.Texture, topLeft, topRight, bottomLeft, bottomRight, region.UvTopLeft, region.UvBottomRight, color);
-
     /// <summary>One quad; the corners are where the texture region's corners land.</summary>
-    public void Draw(Texture2D texture, Vector2 topLeft, Vector2 topRight, Vector2 bottomLeft, Vector2 bottomRight, Vector2 uvTopLeft, Vector2 uvBottomRight, Color color)
+    public void Draw(in TextureRegion region, Vector2 topLeft, Vector2 topRight, Vector2 bottomLeft, Vector2 bottomRight, Color color)
     {
-        var at = Reserve(texture);
+        if (OutsideView(topLeft, topRight, bottomLeft, bottomRight)) return;
+        var (uvTopLeft, uvBottomRight) = (region.UvTopLeft, region.UvBottomRight);
+        var at = Reserve(region.Texture, region.Opaque && color.A == byte.MaxValue);
         _vertices[at] = new VertexPositionColorTexture(new Vector3(topLeft.X, topLeft.Y, 0), color, new Microsoft.Xna.Framework.Vector2(uvTopLeft.X, uvTopLeft.Y));
         _vertices[at + 1] = new VertexPositionColorTexture(new Vector3(topRight.X, topRight.Y, 0), color, new Microsoft.Xna.Framework.Vector2(uvBottomRight.X, uvTopLeft.Y));
         _vertices[at + 2] = new VertexPositionColorTexture(new Vector3(bottomLeft.X, bottomLeft.Y, 0), color, new Microsoft.Xna.Framework.Vector2(uvTopLeft.X, uvBottomRight.Y));
@@ -95,11 +96,13 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
 
     void IFontStashRenderer2.DrawQuad(Texture2D texture, ref VertexPositionColorTexture topLeft, ref VertexPositionColorTexture topRight, ref VertexPositionColorTexture bottomLeft, ref VertexPositionColorTexture bottomRight)
     {
-        var at = Reserve(texture);
-        _vertices[at] = Place(topLeft);
-        _vertices[at + 1] = Place(topRight);
-        _vertices[at + 2] = Place(bottomLeft);
-        _vertices[at + 3] = Place(bottomRight);
+        var (a, b, c, d) = (Place(topLeft), Place(topRight), Place(bottomLeft), Place(bottomRight));
+        if (OutsideView(a, b, c, d)) return;
+        var at = Reserve(texture, opaque: false);
+        _vertices[at] = a;
+        _vertices[at + 1] = b;
+        _vertices[at + 2] = c;
+        _vertices[at + 3] = d;
     }
 
     public void Dispose() => _effect.Dispose();
@@ -111,16 +114,32 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
         return vertex;
     }
 
-    private int Reserve(Texture2D texture)
+    /// <summary>
+    /// True when the quad covers no pixel of the view: all its corners beyond one of the view's
+    /// edges. Most of a level lies off screen, and sparing the batch and the rasteriser those
+    /// quads changes no pixel.
+    /// </summary>
+    internal static bool OutsideView(Vector2 a, Vector2 b, Vector2 c, Vector2 d) =>
+        Math.Max(Math.Max(a.X, b.X), Math.Max(c.X, d.X)) <= 0f
+        || Math.Min(Math.Min(a.X, b.X), Math.Min(c.X, d.X)) >= Platform.Camera.ViewWidth
+        || Math.Max(Math.Max(a.Y, b.Y), Math.Max(c.Y, d.Y)) <= 0f
+        || Math.Min(Math.Min(a.Y, b.Y), Math.Min(c.Y, d.Y)) >= Platform.Camera.ViewHeight;
+
+    private static bool OutsideView(in VertexPositionColorTexture a, in VertexPositionColorTexture b, in VertexPositionColorTexture c, in VertexPositionColorTexture d) =>
+        OutsideView(new Vector2(a.Position.X, a.Position.Y), new Vector2(b.Position.X, b.Position.Y), new Vector2(c.Position.X, c.Position.Y), new Vector2(d.Position.X, d.Position.Y));
+
+    private int Reserve(Texture2D texture, bool opaque)
     {
-        if (_quads > 0 && (_quads == MaxQuads || !ReferenceEquals(texture, _texture))) Flush();
+        if (_quads > 0 && (_quads == MaxQuads || !ReferenceEquals(texture, _texture) || opaque != _opaque)) Flush();
         _texture = texture;
+        _opaque = opaque;
         return _quads++ * 4;
     }
 
     private void Flush()
     {
         if (_quads == 0) return;
+        GraphicsDevice.BlendState = _opaque ? BlendState.Opaque : BlendState.AlphaBlend;
         _effect.Texture = _texture;
         _effect.CurrentTechnique.Passes[0].Apply();
         GraphicsDevice.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _vertices, 0, _quads * 4, _indices, 0, _quads * 2);

@@ -6,6 +6,13 @@ namespace Droplet.Desktop.Rendering;
 /// <summary>A part of a GPU texture, as texture coordinates (0 to 1, from the top left).</summary>
 internal readonly record struct TextureRegion(Texture2D Texture, Vector2 UvTopLeft, Vector2 UvBottomRight)
 {
+    /// <summary>
+    /// True when every pixel is fully opaque and the texture holds nothing else, so an untinted
+    /// quad of it can skip blending (the same pixels, without reading what lies beneath) and
+    /// never splits a draw call that would otherwise go on.
+    /// </summary>
+    public bool Opaque { get; init; }
+
     /// <summary>A sub-rectangle in pixels of this region's picture, measured from its top left.</summary>
     public TextureRegion Crop(int x, int y, int width, int height, int pictureWidth, int pictureHeight)
     {

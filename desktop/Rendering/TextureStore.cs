@@ -81,7 +81,7 @@ internal sealed class TextureStore(GraphicsDevice device, EngineLog log) : IDisp
         var texture = new Texture2D(device, picture.Width, picture.Height, false, SurfaceFormat.Color);
         texture.SetData(pixels);
         _ownTextures.Add(texture);
-        return new Entry(new TextureRegion(texture, System.Numerics.Vector2.Zero, System.Numerics.Vector2.One), picture.Width, picture.Height);
+        return new Entry(new TextureRegion(texture, System.Numerics.Vector2.Zero, System.Numerics.Vector2.One) { Opaque = picture.Opaque }, picture.Width, picture.Height);
     }
 
     private Entry Pack(XnaColor[] pixels, int width, int height)
@@ -113,8 +113,8 @@ internal sealed class TextureStore(GraphicsDevice device, EngineLog log) : IDisp
 
     private readonly record struct Entry(TextureRegion Region, int Width, int Height);
 
-    /// <summary>A PNG read and decoded off the GPU: its pixels with alpha premultiplied, or why it could not be read.</summary>
-    private sealed record Picture(XnaColor[]? Pixels, int Width, int Height, string? Problem)
+    /// <summary>A PNG read and decoded off the GPU: its pixels with alpha premultiplied (and whether all are opaque), or why it could not be read.</summary>
+    private sealed record Picture(XnaColor[]? Pixels, int Width, int Height, bool Opaque, string? Problem)
     {
         public static Picture Decode(string file)
         {
@@ -123,17 +123,19 @@ internal sealed class TextureStore(GraphicsDevice device, EngineLog log) : IDisp
                 var image = ImageResult.FromMemory(File.ReadAllBytes(file), ColorComponents.RedGreenBlueAlpha);
                 var bytes = image.Data;
                 var pixels = new XnaColor[image.Width * image.Height];
+                var opaque = true;
                 for (var i = 0; i < pixels.Length; i++)
                 {
                     var at = i * 4;
                     int alpha = bytes[at + 3];
+                    opaque &= alpha == 255;
                     pixels[i] = new XnaColor((byte)(bytes[at] * alpha / 255), (byte)(bytes[at + 1] * alpha / 255), (byte)(bytes[at + 2] * alpha / 255), (byte)alpha);
                 }
-                return new Picture(pixels, image.Width, image.Height, null);
+                return new Picture(pixels, image.Width, image.Height, opaque, null);
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException or InvalidDataException)
             {
-                return new Picture(null, 0, 0, ex.Message);
+                return new Picture(null, 0, 0, false, ex.Message);
             }
         }
     }

@@ -8,7 +8,8 @@ namespace Droplet.Desktop.Rendering;
 /// canvases under screen-space ones, then by sort order, then creation order; inside a canvas,
 /// parents under children and earlier siblings under later ones. Images are sprites (or plain
 /// rectangles) stretched over their rectangles and tinted; texts are laid out in theirs. Each
-/// graphic is placed by its rect transform's map to the view, so drawing and hit tests agree.
+/// graphic is placed by its rect transform's map to the view as drawn this frame, which is the
+/// map hit tests use, except that a world-space canvas follows the drawn poses of the world.
 /// </summary>
 internal sealed class UiRenderer(TextureStore textures, TextDrawer texts)
 {
@@ -34,7 +35,7 @@ internal sealed class UiRenderer(TextureStore textures, TextDrawer texts)
                 case Image { IsActiveAndEnabled: true } image:
                     DrawImage(image, batch);
                     break;
-                case Text { IsActiveAndEnabled: true } text when text.RectTransform.TryGetLocalToView(out var toView):
+                case Text { IsActiveAndEnabled: true } text when text.RectTransform.TryGetDrawnLocalToView(out var toView):
                     texts.Draw(text, toView, text.RectTransform.Rect, batch);
                     break;
             }
@@ -45,7 +46,7 @@ internal sealed class UiRenderer(TextureStore textures, TextDrawer texts)
 
     private void DrawImage(Image image, QuadBatch batch)
     {
-        if (image.Color.A <= 0f || !image.RectTransform.TryGetLocalToView(out var toView)) return;
+        if (image.Color.A <= 0f || !image.RectTransform.TryGetDrawnLocalToView(out var toView)) return;
         var region = image.Sprite is { } sprite ? textures.Get(sprite) : textures.White;
         if (region is not { } found) return;
         var rect = image.RectTransform.Rect;

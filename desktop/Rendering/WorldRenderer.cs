@@ -4,7 +4,7 @@ using Droplet.Platform;
 namespace Droplet.Desktop.Rendering;
 
 /// <summary>
-/// Draws the world: the main camera's background, then every enabled sprite renderer on an
+/// Draws the world over the main camera's background colour: every enabled sprite renderer on an
 /// active object, by sorting order and, within one order, in the engine's hierarchy order (roots
 /// in creation order, each object before its children). Nothing is allocated once the lists have grown.
 /// </summary>
@@ -19,8 +19,6 @@ internal sealed class WorldRenderer(TextureStore textures)
 
     public void Draw(Engine engine, Camera? camera, QuadBatch batch)
     {
-        var background = camera?.Background ?? Platform.Color.Black;
-        batch.DrawRectangle(textures.White, 0, 0, Camera.ViewWidth, Camera.ViewHeight, Colors.Premultiplied(background with { A = 1f }));
         if (camera is null) return;
         Collect(engine);
         Array.Sort(_items, 0, _count);
@@ -52,7 +50,7 @@ internal sealed class WorldRenderer(TextureStore textures)
         var flip = new Vector2(renderer.FlipX ? -1 : 1, renderer.FlipY ? -1 : 1);
         if (!renderer.Tiled)
         {
-            var toView = CameraView.Flatten(renderer.Transform.LocalToWorld) * worldToView;
+            var toView = CameraView.Flatten(renderer.Transform.DrawnLocalToWorld) * worldToView;
             var min = -sprite.Pivot * size;
             DrawPart(batch, region, min, min + size, flip, toView, color);
             return;
@@ -60,10 +58,8 @@ internal sealed class WorldRenderer(TextureStore textures)
         // A tiled sprite keeps its natural size and repeats to fill the object's scale; the last tiles are cut.
         var transform = renderer.Transform;
         var scale = transform.LocalScale;
-        var unscaled = Matrix4x4.CreateScale(MathF.Sign(scale.X), MathF.Sign(scale.Y), 1f)
-            * Matrix4x4.CreateFromQuaternion(transform.LocalRotation)
-            * Matrix4x4.CreateTranslation(transform.LocalPosition);
-        if (transform.Parent is { } parent) unscaled *= parent.LocalToWorld;
+        var unscaled = transform.DrawnLocalMatrix(new Vector3(MathF.Sign(scale.X), MathF.Sign(scale.Y), 1f));
+        if (transform.Parent is { } parent) unscaled *= parent.DrawnLocalToWorld;
         var tiledToView = CameraView.Flatten(unscaled) * worldToView;
         var area = size * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y));
         var origin = -sprite.Pivot * area;

@@ -36,7 +36,7 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
     private SceneLoadOperation? _firstLoad;
     private FrameRenderer? _renderer;
     private ScreenCapture? _capture;
-    private Task? _requestedShot;
+    private readonly List<Task> _requestedShots = [];
     private SdlMouseButtons? _mouseButtons;
     private bool _firstSceneIn;
     private bool _captureDue;
@@ -161,7 +161,7 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
             var frame = Engine.FrameCount + 1;
             _settings.Replay?.Apply(frame, Engine.Input);
             Engine.Tick(FrameStep(frame, gameTime));
-            _captureDue = _settings.Screenshot is { } shot && Engine.FrameCount == shot.Frame;
+            _captureDue = _settings.Screenshot is { } shot && shot.Covers(Engine.FrameCount);
             if (RecordingPlayedOut) Exit();
         }
         CheckFirstLoad();
@@ -180,8 +180,9 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
         if (_captureDue) CaptureRequestedFrame();
         if (_screenshotKeyPressed) SaveScreenshotToDataFolder();
         var device = GraphicsDevice;
-        device.Clear(Microsoft.Xna.Framework.Color.Black);
         var letterbox = CurrentLetterbox;
+        // The view clears its own part; only bars beside or above it are left to blacken.
+        if (letterbox.HasBars) device.Clear(Microsoft.Xna.Framework.Color.Black);
         device.Viewport = new Viewport(letterbox.Left, letterbox.Top, letterbox.Width, letterbox.Height);
         DrawView();
         _stats.EndDraw(renderer.Batch.DrawCalls);
@@ -203,7 +204,7 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
         if (!Engine.HasQuit) Engine.Quit();
         // Screenshots still being written are finished, so a quit right after F12 keeps the picture.
         _screenshots.ReportFinished(Engine.Log, wait: true);
-        if (_requestedShot is { IsCompletedSuccessfully: false }) ExitCode = 1;
+        if (_requestedShots.Exists(static shot => !shot.IsCompletedSuccessfully)) ExitCode = 1;
         RememberWindow();
         Engine.Log.Info(_stats.Summary());
         (_audio as IDisposable)?.Dispose();
@@ -279,7 +280,9 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
         _captureDue = false;
         _stats.LeaveOutThisFrame();
         var shot = _settings.Screenshot!;
-        _requestedShot = _screenshots.Write(_capture!.Read(_drawView), shot.Path, $"Saved frame {shot.Frame} to {Path.GetFullPath(shot.Path)}.");
-        Exit();
+        var frame = Engine.FrameCount;
+        var path = shot.PathOf(frame);
+        _requestedShots.Add(_screenshots.Write(_capture!.Read(_drawView), path, $"Saved frame {frame} to {Path.GetFullPath(path)}."));
+        if (frame >= shot.Last) Exit();
     }
 }

@@ -10,7 +10,8 @@ namespace Droplet.Desktop.Window;
 /// apart from its present, where the software rasteriser does much of its work. Frames left out
 /// (a screenshot's, slow for reasons no player sees) count in neither the times nor the frames per
 /// second. Bytes are those allocated on the main thread; draw calls are the frame's own, the
-/// overlay's included.
+/// overlay's included. The process's CPU time per frame sums every thread, the software
+/// rasteriser's included, and counts the frames left out too.
 /// </summary>
 internal sealed class FrameStats
 {
@@ -38,6 +39,7 @@ internal sealed class FrameStats
     private long _frames;
     private long _leftOut;
     private long _summaryMaxTicks;
+    private TimeSpan _summaryCpuStart;
 
     public double FramesPerSecond { get; private set; }
 
@@ -86,7 +88,11 @@ internal sealed class FrameStats
         var bytes = GC.GetAllocatedBytesForCurrentThread() - _frameStartBytes;
         var measured = _frames >= WarmupFrames;
         _frames++;
-        if (_frames == WarmupFrames) _summary.Restart(now);
+        if (_frames == WarmupFrames)
+        {
+            _summary.Restart(now);
+            _summaryCpuStart = Environment.CpuUsage.TotalTime;
+        }
         if (_leaveOut)
         {
             _leaveOut = false;
@@ -130,6 +136,7 @@ internal sealed class FrameStats
             .Append(c, $"update and draw {_work.MeanMilliseconds:F2} ms mean, {_work.P99Milliseconds():F2} ms p99, ")
             .Append(c, $"present {_present.MeanMilliseconds:F2} ms mean, {_present.P99Milliseconds():F2} ms p99, ")
             .Append(c, $"whole frame {_summary.MeanMilliseconds:F2} ms mean, {FrameTimes.Milliseconds(_summaryMaxTicks):F2} ms max, ")
+            .Append(c, $"process CPU {(Environment.CpuUsage.TotalTime - _summaryCpuStart).TotalMilliseconds / (_summary.Frames + _leftOut):F2} ms per frame, ")
             .Append(c, $"{_summary.MeanDrawCalls:F1} draw calls per frame, ")
             .Append(c, $"{_summary.MeanBytes:F1} B allocated per frame, {_summary.MeanDrawBytes:F1} B of them while drawing.");
         return line.ToString();

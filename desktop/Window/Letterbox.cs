@@ -36,6 +36,9 @@ internal readonly record struct Letterbox
 
     public int Height { get; }
 
+    /// <summary>True when the view leaves part of the window uncovered.</summary>
+    public bool HasBars => Width < WindowWidth || Height < WindowHeight;
+
     public Vector2 WindowToView(Vector2 window) => new(
         (window.X - Left) * Camera.ViewWidth / Width,
         Camera.ViewHeight - (window.Y - Top) * Camera.ViewHeight / Height);

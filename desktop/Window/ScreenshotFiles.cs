@@ -9,12 +9,19 @@ namespace Droplet.Desktop.Window;
 /// </summary>
 internal sealed class ScreenshotFiles
 {
+    /// <summary>
+    /// A run of frames on a slow disk would pile up pictures in memory (8 MB each); past this many
+    /// still being written, the next one waits for the oldest.
+    /// </summary>
+    private const int MaxWritesInFlight = 16;
+
     private readonly List<Pending> _pending = [];
 
     /// <summary>Starts writing the pixels (from <see cref="ScreenCapture.Read"/>) to the path; the message is logged once it is there.</summary>
     public Task Write(ScreenCapture.Pixels pixels, string path, string savedMessage)
     {
         var full = Path.GetFullPath(path);
+        WaitWhileTooManyInFlight();
         var task = Task.Run(() => WriteFile(pixels, full));
         _pending.Add(new Pending(task, path, savedMessage));
         return task;
@@ -41,6 +48,13 @@ internal sealed class ScreenshotFiles
             }
         }
         return allWritten;
+    }
+
+    private void WaitWhileTooManyInFlight()
+    {
+        var unfinished = _pending.FindAll(static p => !p.Task.IsCompleted);
+        // A failure shows when the write is reported, with the others.
+        if (unfinished.Count >= MaxWritesInFlight) ((IAsyncResult)unfinished[0].Task).AsyncWaitHandle.WaitOne();
     }
 
     private static void WriteFile(ScreenCapture.Pixels pixels, string path)

@@ -11,10 +11,9 @@ internal static class WindowRun
     /// <summary>Set to "offscreen" (or "dummy"), this asks SDL to draw off screen on purpose.</summary>
     public const string VideoDriverVariable = "SDL_VIDEODRIVER";
 
-    public static int Run(LaunchSettings settings, TextWriter errors)
+    /// <summary>Signals are held from the first moment, so a quit asked for during start-up still runs the quit sequence.</summary>
+    public static int Run(LaunchSettings settings, QuitSignals signals, TextWriter errors)
     {
-        // Signals are held from the first moment, so a quit asked for during start-up still runs the quit sequence.
-        using var signals = new QuitSignals();
         try
         {
             using var game = new DropletGame(settings, signals);
@@ -36,7 +35,7 @@ internal static class WindowRun
             errors.WriteLine($"Cannot open the game's window: {ex.Message} Without a display, --headless runs the game without one.");
             return NoWindowExitCode;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             // The game's own files (its font) could not be read.
             errors.WriteLine($"Cannot start the game: {ex.Message}");

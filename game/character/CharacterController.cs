@@ -16,9 +16,11 @@ public sealed partial class CharacterController : ObservableMonoBehavior
     public const string HPPropertyName = "HP";
     public const string UnloadedMessage = "已卸载。";
 
+    /// <summary>A full drop: the last of the display's icons, and what the HUD counts HP out of.</summary>
+    public const long FullHP = 100;
+
     /// <summary>The HP steps the display knows; any other value leaves the display as it was.</summary>
     private const long HPStep = 20;
-    private const long HPDisplayMax = 100;
     private const int DeadLineContactsPerDeath = 3;
 
     /// <summary>The drop of the current scene; null before a play scene made one and after it was unloaded.</summary>
@@ -196,7 +198,7 @@ public sealed partial class CharacterController : ObservableMonoBehavior
             D += 1;
             return;
         }
-        if (HP < HPStep || HP > HPDisplayMax || HP % HPStep != 0) return;
+        if (HP < HPStep || HP > FullHP || HP % HPStep != 0) return;
         ShowOnly(HP switch
         {
             20 => Hp20,

@@ -3,8 +3,9 @@ using Droplet.Platform;
 namespace Droplet.Game.Character;
 
 /// <summary>
-/// An on-screen button standing in for one keyboard key. Every reader of a key also reads
-/// <see cref="IsPress"/> at the key's code and treats either as the key.
+/// An on-screen button standing in for one keyboard key. It writes its entry of <see cref="IsPress"/>
+/// and holds the same key as a button in the engine's input, where readers that take either the
+/// key or its button ask (<see cref="Input.GetKeyOrButton"/> and the like).
 /// </summary>
 public sealed class InputController : Component
 {
@@ -28,19 +29,30 @@ public sealed class InputController : Component
     public void TouchUp() => _isPress = false;
 
     /// <summary>Sets every entry to false; a button whose finger is still down writes true again in its next frame.</summary>
-    public static void ClearAll() => Array.Clear(IsPress);
+    public static void ClearAll()
+    {
+        Array.Clear(IsPress);
+        if (Engine.HasCurrent) Engine.Current.Input.ReleaseButtons();
+    }
 
     protected override void Awake() => _isPress = false;
 
     protected override void Update()
     {
-        IsPress[bindKeyCode] = _isPress;
+        Hold(bindKeyCode, _isPress);
         if (_isPress && IsTemp) _isPress = false;
     }
 
     protected override void OnDisable()
     {
-        IsPress[bindKeyCode] = false;
+        Hold(bindKeyCode, false);
         _isPress = false;
+    }
+
+    /// <summary>The table and the engine's button always say the same: both are written here and nowhere else.</summary>
+    private static void Hold(int code, bool held)
+    {
+        IsPress[code] = held;
+        Engine.Current.Input.SetButton(code, held);
     }
 }

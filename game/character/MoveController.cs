@@ -105,12 +105,12 @@ public sealed class MoveController : Component
     // D wins when both are held; the sprite faces the way of travel on the screen.
     private float Direction(float s)
     {
-        if (Input.GetKey(KeyCode.D) || InputController.IsPress[KeyCode.D])
+        if (Input.GetKeyOrButton(KeyCode.D))
         {
             _chara.spriteRenderer.FlipX = _chara.isHandstand;
             return _chara.MoveSpeed * s;
         }
-        if (Input.GetKey(KeyCode.A) || InputController.IsPress[KeyCode.A])
+        if (Input.GetKeyOrButton(KeyCode.A))
         {
             _chara.spriteRenderer.FlipX = !_chara.isHandstand;
             return -_chara.MoveSpeed * s;
@@ -118,5 +118,5 @@ public sealed class MoveController : Component
         return 0f;
     }
 
-    private static bool JumpPressed() => Input.GetKeyDown(KeyCode.Space) || InputController.IsPress[KeyCode.Space];
+    private static bool JumpPressed() => Input.GetKeyDownOrButton(KeyCode.Space);
 }

@@ -53,8 +53,16 @@ public sealed partial class SavePointViewModel
         // The scene may have changed during the fade, taking this sequence's drop with it.
         if (drop is not { IsAlive: true }) return;
         drop.PutAt(RecentSavePosition);
-        // After the move, so the HP tip rises upright where the drop comes back.
-        drop.HP = RecentHP;
+        // After the move, so the HP tip rises upright where the drop comes back, saying why HP rose.
+        _restoring = true;
+        try
+        {
+            drop.HP = RecentHP;
+        }
+        finally
+        {
+            _restoring = false;
+        }
         InputController.ClearAll();
     }
 

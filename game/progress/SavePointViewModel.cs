@@ -24,11 +24,19 @@ public sealed partial class SavePointViewModel : ObservableObject
     private static readonly Color _lossColor = new(1f, 0f, 0f, 1f);
     private static readonly Vector3 _upsideDown = new(0f, 0f, 180f);
 
+    /// <summary>What the tip says before the HP a respawn gives back, so the player knows where the water came from.</summary>
+    internal const string RespawnTipPrefix = "回到存档点 ";
+
+    /// <summary>The tip's pill is sized for a number; the respawn's words sit on a longer one, this wide in canvas units.</summary>
+    private const string RespawnPillPath = "Sprites\\UI\\hptip_wide";
+    private const float RespawnPillWidth = 360f;
+
     private readonly ISyncDispatcher? _dispatcher;
     private Vector3 _recentSavePosition;
     private long _recentHP;
     private Text? _hpEmptyText;
     private Image? _hidePanel;
+    private bool _restoring;
 
     public SavePointViewModel(ISyncDispatcher? dispatcher)
     {
@@ -68,6 +76,7 @@ public sealed partial class SavePointViewModel : ObservableObject
             var difference = hp - last;
             text.Value = last < hp ? "+" + difference.ToString(CultureInfo.InvariantCulture) : difference.ToString(CultureInfo.InvariantCulture);
             text.Color = last < hp ? _gainColor : _lossColor;
+            if (_restoring) SayRespawn(tip, text);
         }
         Log.Info(drop.isHandstand ? "True" : "False");
         LastHP = hp;
@@ -83,6 +92,13 @@ public sealed partial class SavePointViewModel : ObservableObject
     }
 
     internal static void ResetForTests() => LastHP = StartHP;
+
+    private static void SayRespawn(SceneObject tip, Text text)
+    {
+        text.Value = RespawnTipPrefix + text.Value;
+        if (tip.GetComponent<RectTransform>() is { } area) area.SizeDelta = area.SizeDelta with { X = RespawnPillWidth };
+        if (tip.GetComponent<Image>() is { } pill && Resources.Load<Sprite>(RespawnPillPath) is { } longer) pill.Sprite = longer;
+    }
 
     private static SceneObject? MakeTip(CharacterController drop)
     {

@@ -1,4 +1,3 @@
-using Droplet.Game.Character;
 using Droplet.Game.Flow;
 using Droplet.Platform;
 
@@ -134,7 +133,7 @@ public sealed partial class DialogController : Component
             FastForward(content);
             return;
         }
-        if (!released && !InputController.IsPress[KeyCode.Space] && !tapped) return;
+        if (!released && !Input.GetButton(KeyCode.Space) && !tapped) return;
         if (wIndex < content.Length)
         {
             CompleteLine(content);

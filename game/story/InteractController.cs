@@ -84,7 +84,7 @@ public sealed class InteractController : Component
     {
         if (PlotController.PlotLock || Active != this) return;
         var pressedTip = Input.GetPointer() && PromptPointer.IsOnFBack();
-        var pressedKey = Input.GetKeyUp(KeyCode.F) || InputController.IsPress[KeyCode.F];
+        var pressedKey = Input.GetKeyUpOrButton(KeyCode.F);
         if (!pressedTip && !pressedKey) return;
         if (Interactor!.Interact()) Interacted = true;
         if (!CanActive()) LostFocus();

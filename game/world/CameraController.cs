@@ -22,6 +22,8 @@ public sealed class CameraController : Component
     protected override void Update()
     {
         if (player is null) return;
+        // Drawn where the drop is drawn, so the drop and the view glide together between physics steps.
+        Transform.PlacedFrom = player;
         var followed = player.Position;
         var roll = Transform.LocalEulerAngles.Z * DegreesToRadians;
         var up = new Vector2(-MathF.Sin(roll), MathF.Cos(roll));

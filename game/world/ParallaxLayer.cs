@@ -31,6 +31,7 @@ public sealed class ParallaxLayer : Component
     protected override void LateUpdate()
     {
         if (CameraTransform is null) return;
+        Transform.PlacedFrom = CameraTransform;
         var camera = CameraTransform.Position;
         var shift = _offset.X - camera.X * Factor;
         if (_tileWidth > 0f) shift -= _tileWidth * MathF.Round(shift / _tileWidth);

@@ -28,6 +28,25 @@ public static class RegularFile
         return buffer.AsSpan(0, total).ToArray();
     }
 
+    /// <summary>
+    /// A stream over the file for a reader that bounds itself as it goes (a device reports no size,
+    /// so only such a reader notices one); a folder, a pipe or a file larger than the limit is refused.
+    /// </summary>
+    public static Stream OpenRead(string path, int maxBytes)
+    {
+        var handle = Open(path);
+        try
+        {
+            CheckedLength(handle, path, maxBytes);
+            return new FileStream(handle, FileAccess.Read, bufferSize: 0);
+        }
+        catch
+        {
+            handle.Dispose();
+            throw;
+        }
+    }
+
     /// <summary>The same as <see cref="ReadAllBytes"/>, with the reads waited for in the background.</summary>
     public static async Task<byte[]> ReadAllBytesAsync(string path, int maxBytes)
     {
@@ -49,6 +68,22 @@ public static class RegularFile
     public static ReadOnlySpan<byte> WithoutMark(ReadOnlySpan<byte> bytes) => bytes.StartsWith(ByteOrderMark) ? bytes[ByteOrderMark.Length..] : bytes;
 
     private static ReadOnlySpan<byte> ByteOrderMark => [0xEF, 0xBB, 0xBF];
+
+    /// <summary>True for a pipe or a socket: opening one to write could wait for ever.</summary>
+    public static bool IsPipe(string path)
+    {
+        if (OperatingSystem.IsWindows() || !File.Exists(path)) return false;
+        try
+        {
+            using var handle = UnixFiles.OpenForReading(path);
+            RandomAccess.GetLength(handle);
+            return false;
+        }
+        catch (NotSupportedException)
+        {
+            return true;
+        }
+    }
 
     /// <summary>"1 MiB", "64 KiB" or the bytes: how the limits are named in messages.</summary>
     public static string Describe(int bytes) => bytes % MiB == 0 ? $"{bytes / MiB} MiB" : bytes % KiB == 0 ? $"{bytes / KiB} KiB" : $"{bytes} bytes";

@@ -5,7 +5,7 @@ namespace Droplet.Platform;
 /// <summary>Conversions between editor-style angles in degrees (z, then x, then y) and quaternions.</summary>
 public static class Angles
 {
-    private const float DegreesToRadians = MathF.PI / 180f;
+    public const float DegreesToRadians = MathF.PI / 180f;
     private const float RadiansToDegrees = 180f / MathF.PI;
 
     /// <summary>An angle in degrees folded into [0, 360); values within a hair of 360 become 0.</summary>

@@ -6,7 +6,7 @@ namespace Droplet.Platform;
 /// Position, rotation (three angles in degrees, applied z, then x, then y; 2D uses z) and scale of
 /// a scene object, relative to its parent. World values are derived through the parent chain.
 /// </summary>
-public sealed class Transform
+public sealed partial class Transform
 {
     private readonly List<Transform> _children = [];
     // Kept here so a move stamps without reaching into the object, which physics would otherwise touch for every body it moves.

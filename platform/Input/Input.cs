@@ -13,6 +13,18 @@ public static class Input
 
     public static bool GetKeyUp(int code) => State.GetKeyUp(code);
 
+    /// <summary>An on-screen button holds the key (see <see cref="InputState.SetButton"/>).</summary>
+    public static bool GetButton(int code) => State.GetButton(code);
+
+    /// <summary>The key is held, or an on-screen button holds it.</summary>
+    public static bool GetKeyOrButton(int code) => State.GetKeyOrButton(code);
+
+    /// <summary>The key went down this frame, or an on-screen button holds it.</summary>
+    public static bool GetKeyDownOrButton(int code) => State.GetKeyDownOrButton(code);
+
+    /// <summary>The key went up this frame, or an on-screen button holds it.</summary>
+    public static bool GetKeyUpOrButton(int code) => State.GetKeyUpOrButton(code);
+
     public static bool GetPointer() => State.Primary.IsDown;
 
     public static bool GetPointerDown() => State.Primary.WentDown;

@@ -20,6 +20,7 @@ public sealed class InputState
     private readonly List<PointerState> _pointers = [new PointerState(0, Vector2.Zero, false, false, false)];
     private readonly List<Touch> _touches = [];
     private readonly int[] _deviceHolds = new int[KeyCode.Count];
+    private readonly bool[] _buttonHeld = new bool[KeyCode.Count];
     private readonly int[] _keyHeldAs = new int[KeyCode.Count];
     private readonly int[] _padHeldAs = new int[InputBindings.PadButtons.Count];
     private int _pendingDeviceKey = NoKey;
@@ -95,6 +96,30 @@ public sealed class InputState
     public bool GetKeyDown(int code) => (uint)code < KeyCode.Count && _wentDown[code];
 
     public bool GetKeyUp(int code) => (uint)code < KeyCode.Count && _wentUp[code];
+
+    /// <summary>
+    /// An on-screen button holds or lets go of the key it stands for. Unlike a device key this
+    /// counts at once, not from the next frame: a button writes in its own frame step, and a
+    /// reader that runs after it in the same frame sees it.
+    /// </summary>
+    public void SetButton(int code, bool held)
+    {
+        if ((uint)code < KeyCode.Count) _buttonHeld[code] = held;
+    }
+
+    /// <summary>Lets go of every button's key; a button still pressed holds its key again at its next frame step.</summary>
+    public void ReleaseButtons() => Array.Clear(_buttonHeld);
+
+    public bool GetButton(int code) => (uint)code < KeyCode.Count && _buttonHeld[code];
+
+    /// <summary>The key is held, or an on-screen button holds it.</summary>
+    public bool GetKeyOrButton(int code) => GetKey(code) || GetButton(code);
+
+    /// <summary>The key went down this frame, or an on-screen button holds it: a button counts as pressed in every frame it holds the key.</summary>
+    public bool GetKeyDownOrButton(int code) => GetKeyDown(code) || GetButton(code);
+
+    /// <summary>The key went up this frame, or an on-screen button holds it: a button counts as released in every frame it holds the key.</summary>
+    public bool GetKeyUpOrButton(int code) => GetKeyUp(code) || GetButton(code);
 
     /// <summary>Moves one device's hold from the code it held (if any) to <paramref name="code"/> (if any).</summary>
     private void Hold(ref int heldAs, int code)

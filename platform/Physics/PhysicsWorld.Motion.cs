@@ -28,16 +28,21 @@ internal sealed partial class PhysicsWorld
     private void MoveKinematic(Rigidbody body, float deltaTime)
     {
         FollowCarrier(body);
+        var start = body.Transform.LocalPosition;
         var delta = body.Velocity * deltaTime;
-        if (delta == Vector2.Zero) return;
-        Shift(body, delta);
-        WritePose(body);
+        if (delta != Vector2.Zero)
+        {
+            Shift(body, delta);
+            WritePose(body);
+        }
+        body.Transform.KeepStep(start);
     }
 
     /// <summary>Gravity, then a push out of anything the body was put into, then a swept move along x and one along y.</summary>
     private void MoveDynamic(Rigidbody body, float deltaTime)
     {
         if (_followAll || body.MayBeCarried) FollowCarrier(body);
+        var drawnFrom = body.Transform.LocalPosition;
         var start = body.WorldPosition;
         var velocity = body.Velocity + Gravity * (body.GravityScale * deltaTime);
         // One gather covers the whole move; a push-out shifts the body, so it gathers again.
@@ -52,6 +57,7 @@ internal sealed partial class PhysicsWorld
         }
         body.Velocity = velocity;
         if (body.WorldPosition != start) WritePose(body);
+        body.Transform.KeepStep(drawnFrom);
     }
 
     private void FollowCarrier(Rigidbody body)

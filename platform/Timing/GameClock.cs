@@ -26,6 +26,15 @@ internal sealed class GameClock
 
     public bool InFixedStep { get; set; }
 
+    /// <summary>Fixed steps run since the engine started; inside a step, the number of that step.</summary>
+    public long FixedStepCount { get; private set; }
+
+    /// <summary>
+    /// How far this frame's time has gone past the last fixed step towards the next one, from 0 to
+    /// 1; bodies physics moves are drawn that far between the poses of their last step.
+    /// </summary>
+    public float StepBlend { get; private set; }
+
     public float TimeScale
     {
         get => _timeScale;
@@ -57,9 +66,16 @@ internal sealed class GameClock
         if (steps > MaxFixedStepsPerFrame)
         {
             _fixedAccumulator = 0;
-            return MaxFixedStepsPerFrame;
+            steps = MaxFixedStepsPerFrame;
         }
-        _fixedAccumulator = Math.Max(0, _fixedAccumulator - steps * FixedDelta);
+        else _fixedAccumulator = Math.Max(0, _fixedAccumulator - steps * FixedDelta);
+        StepBlend = (float)Math.Min(_fixedAccumulator / FixedDelta, 1.0);
         return steps;
+    }
+
+    public void BeginFixedStep()
+    {
+        FixedStepCount++;
+        InFixedStep = true;
     }
 }

@@ -48,9 +48,19 @@ public sealed class RectTransform : Component
     /// The affine map from this object's local units to view pixels (1920×1080, origin lower
     /// left), through its parents, and for a world-space canvas through the canvas's camera (the
     /// main camera when it has none). False outside every canvas, or without a camera to see it.
-    /// The desktop renderer draws from this, so drawing and hit tests agree.
+    /// The desktop renderer draws from <see cref="TryGetDrawnLocalToView"/>, the same map but for
+    /// the drawn poses of the world, so drawing and hit tests agree wherever nothing glides.
     /// </summary>
-    public bool TryGetLocalToView(out Matrix3x2 localToView)
+    public bool TryGetLocalToView(out Matrix3x2 localToView) => TryGetLocalToView(out localToView, asDrawn: false);
+
+    /// <summary>
+    /// The same map as drawn this frame: on a world-space canvas through the drawn poses of the
+    /// object and the camera (<see cref="Transform.DrawnLocalToWorld"/>), so the UI in the world moves
+    /// with the sprites around it. Hit tests keep to <see cref="TryGetLocalToView(out Matrix3x2)"/>.
+    /// </summary>
+    public bool TryGetDrawnLocalToView(out Matrix3x2 localToView) => TryGetLocalToView(out localToView, asDrawn: true);
+
+    private bool TryGetLocalToView(out Matrix3x2 localToView, bool asDrawn)
     {
         localToView = Matrix3x2.Identity;
         var root = Canvas?.RootCanvas;
@@ -59,7 +69,14 @@ public sealed class RectTransform : Component
         {
             var camera = root.WorldCamera is { IsAlive: true } own ? own : Camera.Main;
             if (camera is null) return false;
-            localToView = To2D(Transform.LocalToWorld) * WorldToView(camera);
+            if (!asDrawn)
+            {
+                localToView = To2D(Transform.LocalToWorld) * WorldToView(camera);
+                return true;
+            }
+            // The camera's map is affine: drawn from elsewhere, it is the same map after a shift.
+            var cameraShift = camera.Transform.DrawnPosition - camera.Transform.Position;
+            localToView = To2D(Transform.DrawnLocalToWorld) * Matrix3x2.CreateTranslation(-cameraShift.X, -cameraShift.Y) * WorldToView(camera);
             return true;
         }
         // A screen-space canvas is pinned to the view, so its own transform is not part of the chain.

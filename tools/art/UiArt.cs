@@ -12,6 +12,8 @@ internal static class UiArt
     private const int ButtonWidth = 260;
     private const int ButtonHeight = 90;
     private const float ButtonRim = 7;
+    private const int HpTipWidth = 180;
+    private const int HpTipWideWidth = 480;
     private const int Pips = 5;
     private const int HpStep = 20;
     private const int BadgeSize = 120;
@@ -41,7 +43,9 @@ internal static class UiArt
         output.Save("UI/progress_back", 640, 32, c => ProgressBar(c, false));
         output.Save("UI/progress_fill", 640, 32, c => ProgressBar(c, true));
         output.Save("UI/minimap_frame", MapWidth, MapHeight, MiniMapFrame);
-        output.Save("UI/hptip_back", 180, 64, HpTip);
+        output.Save("UI/hptip_back", HpTipWidth, 64, c => HpTip(c, HpTipWidth));
+        // The respawn's tip says where the water came from, which needs a longer pill.
+        output.Save("UI/hptip_wide", HpTipWideWidth, 64, c => HpTip(c, HpTipWideWidth));
         output.Save("UI/prompt_pill", 520, 64, PromptPill);
         output.Save("UI/ending_he", EndingMarkSize, EndingMarkSize, c => EndingMark(c, true));
         output.Save("UI/ending_be", EndingMarkSize, EndingMarkSize, c => EndingMark(c, false));
@@ -261,9 +265,9 @@ internal static class UiArt
         Draw.Circle(canvas, Cx, Cy, 3.5f, Palette.Cream);
     }
 
-    private static void HpTip(SKCanvas canvas)
+    private static void HpTip(SKCanvas canvas, int width)
     {
-        using var pill = Draw.RoundRect(3, 3, 174, 58, 29);
+        using var pill = Draw.RoundRect(3, 3, width - 6, 58, 29);
         Draw.Path(canvas, pill, Palette.Fade(Palette.White, 0.82f));
         Draw.Outline(canvas, pill, Palette.Fade(Palette.WaterLine, 0.8f), 3);
         DropPainter.Paint(canvas, DropForm.Water, 34, 52, 0.62f, DropPose.Rest, face: false);

@@ -100,6 +100,8 @@ internal sealed class DesktopProcess : IDisposable
 
     public void Signal(int signal) => Kill(_process.Id, signal);
 
+    public bool HasExited => _process.HasExited;
+
     /// <summary>Signals every process of the group this process leads, as a terminal does.</summary>
     public void SignalGroup(int signal) => Kill(-_process.Id, signal);
 

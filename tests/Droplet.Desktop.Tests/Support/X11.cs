@@ -4,7 +4,8 @@ namespace Droplet.Desktop.Tests.Support;
 
 /// <summary>
 /// Asks a window to close the way a window manager's close button does: a WM_DELETE_WINDOW
-/// client message. Xvfb runs no window manager, so the test sends it itself.
+/// client message. Xvfb runs no window manager, so the test sends it itself. Also reads what a
+/// window shows on the screen, pixel by pixel.
 /// </summary>
 internal static class X11
 {
@@ -33,6 +34,27 @@ internal static class X11
         finally
         {
             // Nothing is left to do if closing the connection fails; the process ends soon after.
+            _ = XCloseDisplay(display);
+        }
+    }
+
+    /// <summary>The colour a window shows at a point of its client area, as the X server holds it.</summary>
+    public static (byte R, byte G, byte B) ReadPixel(ulong window, int x, int y)
+    {
+        const int ZPixmap = 2;
+        var display = XOpenDisplay(null);
+        if (display == IntPtr.Zero) throw new InvalidOperationException("Cannot open the X display.");
+        try
+        {
+            var image = XGetImage(display, window, x, y, 1, 1, ulong.MaxValue, ZPixmap);
+            if (image == IntPtr.Zero) throw new InvalidOperationException($"XGetImage refused ({x}, {y}).");
+            var pixel = XGetPixel(image, 0, 0);
+            _ = XDestroyImage(image);
+            // A 24-bit TrueColor visual, as Xvfb's screens are: red, green, blue from the high byte down.
+            return ((byte)(pixel >> 16), (byte)(pixel >> 8), (byte)pixel);
+        }
+        finally
+        {
             _ = XCloseDisplay(display);
         }
     }
@@ -66,4 +88,13 @@ internal static class X11
 
     [DllImport("libX11.so.6")]
     private static extern int XCloseDisplay(IntPtr display);
+
+    [DllImport("libX11.so.6")]
+    private static extern IntPtr XGetImage(IntPtr display, ulong drawable, int x, int y, uint width, uint height, ulong planeMask, int format);
+
+    [DllImport("libX11.so.6")]
+    private static extern ulong XGetPixel(IntPtr image, int x, int y);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XDestroyImage(IntPtr image);
 }

@@ -121,6 +121,47 @@ public class WindowQuitTests
     }
 
     [Fact]
+    public void The_largest_frame_count_runs_and_quits_with_its_figures()
+    {
+        using var game = DesktopProcess.Start("--headless", "--scene", SampleLayout.SceneName, "--frames", int.MaxValue.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.True(game.WaitForLine(DropletGame.SceneLoadedMessage), game.Output);
+
+        game.Signal(Sigterm);
+
+        Assert.Equal(0, game.WaitForExit());
+        AssertQuitOnceToTheEnd(game.Output, $"scene {SampleLayout.SceneName}:");
+    }
+
+    /// <summary>
+    /// Signals keep coming from start-up (once the runtime has reached the game's code) until the
+    /// process is gone: every one is held, the quit sequence runs once and the exit code is 0.
+    /// </summary>
+    [Fact]
+    public async Task Signals_from_start_up_to_the_very_end_never_kill_a_headless_run()
+    {
+        for (var run = 0; run < 3; run++)
+        {
+            using var game = DesktopProcess.Start("--headless", "--scene", SampleLayout.SceneName, "--frames", "100000000");
+            await Task.Delay(150 + 100 * run);
+            var sender = Task.Run(() =>
+            {
+                try
+                {
+                    for (; !game.HasExited; Thread.Sleep(2)) game.Signal(Sigterm);
+                }
+                catch (InvalidOperationException)
+                {
+                    // The process is gone between the look and the signal.
+                }
+            });
+
+            Assert.Equal(0, game.WaitForExit());
+            await sender;
+            Assert.True(game.Output.Split('\n').Count(l => l.Contains(SampleQuit.Message, StringComparison.Ordinal)) <= 1, game.Output);
+        }
+    }
+
+    [Fact]
     public void Without_a_display_the_game_says_so_and_exits_with_3_unless_asked_to_draw_off_screen()
     {
         var noDisplay = new Dictionary<string, string> { ["DISPLAY"] = "", ["WAYLAND_DISPLAY"] = "", [WindowRun.VideoDriverVariable] = "" };

@@ -16,30 +16,33 @@ public class WindowRecordingTests
     {
         Display.RequireXdotool();
         using var game = StartLevel1();
+        var recording = Recording(game);
         // Walking with F tapped all the way: the plant takes water, the spring fills the drop up,
         // and the first tap in the dandelion's reach starts its talk, which stops the walk.
         Keyboard.Down("d");
         for (var i = 0; i < 36; i++) Keyboard.Tap("f", 0.07);
         Keyboard.Up("d");
-        // Its lines, then its question: the first arrow shows the focus, Return answers;
-        // whichever answer it takes, the drop gives it water.
-        for (var i = 0; i < 8; i++) Keyboard.Tap("space", 0.3);
-        Thread.Sleep(600);
-        Keyboard.Tap("Down");
-        Keyboard.Tap("Return");
-        for (var i = 0; i < 8; i++) Keyboard.Tap("space", 0.3);
-        // Ice, two jumps, and on over the save point into the pit: a death and a respawn.
+        // Through its lines to its question and on to the end of the talk, however long it is: an
+        // arrow shows the choices' focus and Return reads on or answers; either answer gives water.
+        WaitFor(recording, state => state.Contains(", wishes 1,", StringComparison.Ordinal) && state.EndsWith(", plot no, paused no", StringComparison.Ordinal), () =>
+        {
+            Keyboard.Tap("Down", 0.15);
+            Keyboard.Tap("Return", 0.3);
+        });
+        // Ice, two jumps, and on into the pit: a death and a respawn; then the pause.
         Keyboard.Tap("p");
         Keyboard.Tap("Down");
         Keyboard.Tap("space", 0.9);
         Keyboard.Tap("space", 0.9);
-        Keyboard.Hold("d", 2);
-        Thread.Sleep(4000);
-        Keyboard.Tap("Escape", 0.5);
+        Keyboard.Down("d");
+        WaitFor(recording, state => !state.Contains(", deaths 0 ", StringComparison.Ordinal));
+        Keyboard.Up("d");
+        WaitFor(recording, state => state.Contains(" HP 40 ", StringComparison.Ordinal) && state.EndsWith(", plot no, paused no", StringComparison.Ordinal));
+        Keyboard.Tap("Escape");
+        WaitFor(recording, state => state.EndsWith(", paused yes", StringComparison.Ordinal));
         game.Signal(15);
         Assert.Equal(0, game.WaitForExit());
         var windowState = FinalState(game);
-        var recording = Recording(game);
 
         FailedRuns.KeepIfFailing(recording, "window-run", () =>
         {
@@ -67,7 +70,7 @@ public class WindowRecordingTests
         var recording = Recording(game);
 
         var text = File.ReadAllText(recording);
-        var lastState = text.Split('\n').Last(line => line.StartsWith(InputRecorder.StateComment, StringComparison.Ordinal))[InputRecorder.StateComment.Length..];
+        var lastState = LastState(recording)!;
         FailedRuns.KeepIfFailing(recording, "killed-run", () =>
         {
             Assert.EndsWith("\n", text, StringComparison.Ordinal);
@@ -83,6 +86,28 @@ public class WindowRecordingTests
         Assert.True(game.WaitForLine(GameWindow.FirstFrameLine), game.Output);
         Keyboard.Focus(GameWindow.Find(game));
         return game;
+    }
+
+    /// <summary>
+    /// Waits until the run's state, as its recording last wrote it (about once a second), meets the
+    /// condition, doing the action between looks; fails after a minute.
+    /// </summary>
+    private static void WaitFor(string recording, Func<string, bool> condition, Action? meanwhile = null)
+    {
+        var deadline = DateTime.UtcNow + TimeSpan.FromMinutes(1);
+        string? state;
+        while (!((state = LastState(recording)) is { } seen && condition(seen)))
+        {
+            Assert.True(DateTime.UtcNow < deadline, $"The run did not get there; its last state: {state}");
+            if (meanwhile is null) Thread.Sleep(200);
+            else meanwhile();
+        }
+    }
+
+    private static string? LastState(string recording)
+    {
+        using var reader = new StreamReader(new FileStream(recording, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
+        return reader.ReadToEnd().Split('\n').LastOrDefault(line => line.StartsWith(InputRecorder.StateComment, StringComparison.Ordinal))?[InputRecorder.StateComment.Length..];
     }
 
     private static string Recording(DesktopProcess game) => Assert.Single(Directory.GetFiles(Path.Combine(game.DataDir, RecordingFiles.Folder)));

@@ -68,6 +68,26 @@ public class WindowRenderTests
                 Assert.True(Near(upright[x, y], rolled[x, y]), $"the button moved at ({x}, {y})");
     }
 
+    [SkippableTheory]
+    [InlineData(800, 800, 400, 20, 400, 790)]
+    [InlineData(1000, 400, 20, 200, 990, 200)]
+    public void A_window_of_another_shape_shows_the_world_between_black_bars(int width, int height, int barX, int barY, int otherBarX, int otherBarY)
+    {
+        Display.RequireXdotool();
+        using var game = DesktopProcess.Start("--scene", SampleLayout.SceneName, "--window-size", $"{width}x{height}");
+        Assert.True(game.WaitForLine(GameWindow.FirstFrameLine), game.Output);
+        var window = GameWindow.Find(game);
+        // A few frames more, so the one read is not the first a slow machine is still showing.
+        Thread.Sleep(500);
+
+        Assert.Equal((0, 0, 0), X11.ReadPixel(window, barX, barY));
+        Assert.Equal((0, 0, 0), X11.ReadPixel(window, otherBarX, otherBarY));
+        var middle = X11.ReadPixel(window, width / 2, height / 2);
+        Assert.True(middle.R + middle.G + middle.B > 150, $"the view's middle is {middle}");
+        game.Signal(15);
+        Assert.Equal(0, game.WaitForExit());
+    }
+
     /// <summary>White pixels in the rectangle, and how many separate pieces of them of some size there are.</summary>
     private static (int Ink, int Strokes) WhiteInk(PngImage shot, int left, int top, int right, int bottom)
     {

@@ -53,7 +53,7 @@ public class InputControllerTests : IDisposable
         button.TouchDown();
         _game.Step();
         button.SceneObject.SetActive(false);
-        var rightAway = InputController.IsPress[KeyCode.E];
+        var rightAway = InputController.IsPress[KeyCode.E] || _game.Engine.Input.GetButton(KeyCode.E);
         button.SceneObject.SetActive(true);
 
         Assert.False(rightAway);
@@ -67,7 +67,7 @@ public class InputControllerTests : IDisposable
         button.TouchDown();
         _game.Step();
         InputController.ClearAll();
-        var cleared = InputController.IsPress[KeyCode.F];
+        var cleared = InputController.IsPress[KeyCode.F] || _game.Engine.Input.GetButton(KeyCode.F);
 
         Assert.False(cleared);
         Assert.Equal([true], Frames(1));
@@ -99,6 +99,8 @@ public class InputControllerTests : IDisposable
         {
             _game.Step();
             seen.Add(InputController.IsPress.Any(pressed => pressed));
+            // Readers ask the engine's input, so it must hold exactly the keys the table does.
+            Assert.All(Enumerable.Range(0, InputController.KeyCount), code => Assert.Equal(InputController.IsPress[code], _game.Engine.Input.GetButton(code)));
         }
         return seen;
     }

@@ -79,6 +79,49 @@ public partial class GameSettingsTests : IDisposable
         Assert.Single(console.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.Contains("diagnostics log cannot be written", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_scene_loaded_again_and_again_adds_no_second_hook_and_each_message_is_one_line()
+    {
+        for (var i = 0; i < 5; i++) _game.Load("Settings", () => new SceneObject("Settings").AddComponent<GameSettings>());
+
+        Log.Info("once");
+
+        var lines = File.ReadAllLines(LogFiles().Single());
+        Assert.Single(lines, l => l.EndsWith("[信息]once", StringComparison.Ordinal));
+        // The first greeting comes before its hook; each later load greets once.
+        Assert.Equal(5, lines.Count(l => l.Contains("我在呐：", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void The_file_is_opened_once_and_every_entry_is_on_disk_as_it_is_written()
+    {
+        Log.Info("first");
+        var file = LogFiles().Single();
+        var moved = file + ".moved";
+        File.Move(file, moved);
+
+        Log.Info("second");
+
+        Assert.EndsWith("[信息]second", File.ReadAllLines(moved)[^1], StringComparison.Ordinal);
+        Assert.Empty(LogFiles());
+    }
+
+    [Fact]
+    public void A_link_planted_at_the_days_file_is_moved_aside_and_never_written_through()
+    {
+        LogFile.Shared.Reset();
+        var outside = Path.Combine(Directory.CreateTempSubdirectory("droplet-outside-").FullName, "victim.txt");
+        File.WriteAllText(outside, "not the game's");
+        Directory.CreateDirectory(_game.Engine.DataPath);
+        File.CreateSymbolicLink(Path.Combine(_game.Engine.DataPath, Name(DateTime.Now)), outside);
+
+        Log.Info("abc");
+
+        Assert.Equal("not the game's", File.ReadAllText(outside));
+        Assert.EndsWith("[信息]abc", File.ReadAllText(LogFiles().Single()).TrimEnd(), StringComparison.Ordinal);
+        Directory.Delete(Path.GetDirectoryName(outside)!, recursive: true);
+    }
+
     private static string Name(DateTime time) => time.ToString("yy.MM.dd", CultureInfo.InvariantCulture) + ".log";
 
     private string[] LogFiles() => Directory.GetFiles(_game.Engine.DataPath, "*.log");

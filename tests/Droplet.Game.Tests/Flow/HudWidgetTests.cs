@@ -69,6 +69,52 @@ public class HudWidgetTests : IDisposable
         Assert.Equal(["2", "2", "7"], new[] { water.Value, water1.Value, deaths.Value });
     }
 
+    [Theory]
+    [InlineData(80, "80/100")]
+    [InlineData(70, "70/100")]
+    [InlineData(100, "100/100")]
+    [InlineData(0, "0/100")]
+    [InlineData(-10, "0/100")]
+    public void The_HP_number_says_exactly_how_much_water_is_left_where_the_icons_show_steps_of_20(long hp, string expected)
+    {
+        var number = HPNumberBesideDrop();
+
+        CharacterController.Instance!.HP = hp;
+        _game.Step();
+
+        Assert.Equal(expected, number.Value);
+    }
+
+    [Fact]
+    public void The_HP_number_follows_each_change_of_HP()
+    {
+        var number = HPNumberBesideDrop();
+        var shown = new List<string>();
+
+        foreach (var hp in new long[] { 80, 60, 50, 50, 90 })
+        {
+            CharacterController.Instance!.HP = hp;
+            _game.Step();
+            shown.Add(number.Value);
+        }
+
+        Assert.Equal(["80/100", "60/100", "50/100", "50/100", "90/100"], shown);
+    }
+
+    private Text HPNumberBesideDrop()
+    {
+        _game.Load("Hud", () =>
+        {
+            CharacterWorld.Level();
+            CharacterWorld.Floor("Ground", -5f, 30f, 0f);
+            CharacterWorld.Drop(new System.Numerics.Vector3(0f, 0.5f, 0f));
+        });
+        var owner = new SceneObject("HP number");
+        var text = owner.AddComponent<Text>();
+        owner.AddComponent<HPNumber>().number = text;
+        return text;
+    }
+
     private T Clock<T>() where T : ElapsedTimeText, new()
     {
         _game.Load("Hud", () => { });

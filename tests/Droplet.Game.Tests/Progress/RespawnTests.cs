@@ -48,7 +48,7 @@ public class RespawnTests : IDisposable
         Assert.All(frames[..50], f => Assert.Equal(0, f.HP));
         Assert.All(frames[50..], f => Assert.Equal(40, f.HP));
         Assert.Equal(_bornPlace, frames[50].Place);
-        Assert.Equal([("-80", Color.Red), ("+40", Color.Green)], _tips.Select(t => (t.Text, t.Color)));
+        Assert.Equal([("-80", Color.Red), ("回到存档点 +40", Color.Green)], _tips.Select(t => (t.Text, t.Color)));
         Assert.Equal(CharacterModel.CharacterForm.Water, _drop.Form);
         Assert.Equal(CharacterModel.Temperature.Standard, _drop.Temperature);
         Assert.Empty(_game.Errors);
@@ -59,6 +59,7 @@ public class RespawnTests : IDisposable
     {
         LoadLevel(bornPoint: true);
         InputController.IsPress[KeyCode.D] = true;
+        _game.Engine.Input.SetButton(KeyCode.D, true);
         _drop.Transform.Position = new Vector3(_deadLine, 0f);
         _drop.moveController._rigidbody.Velocity = new Vector2(3f, 7f);
 
@@ -67,6 +68,7 @@ public class RespawnTests : IDisposable
         Assert.Equal(Vector2.Zero, _drop.moveController._rigidbody.Velocity);
         Assert.False(_drop.isHandstand);
         Assert.DoesNotContain(true, InputController.IsPress);
+        Assert.False(_game.Engine.Input.GetButton(KeyCode.D));
     }
 
     [Fact]
@@ -83,7 +85,7 @@ public class RespawnTests : IDisposable
 
         Assert.Null(_drop.Transform.Parent);
         Assert.Equal(_bornPlace, _drop.Transform.Position);
-        Assert.Equal([("-80", 180f), ("+40", 0f)], _tips.Select(t => (t.Text, t.Roll)));
+        Assert.Equal([("-80", 180f), ("回到存档点 +40", 0f)], _tips.Select(t => (t.Text, t.Roll)));
     }
 
     [Fact]

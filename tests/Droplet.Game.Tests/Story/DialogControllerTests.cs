@@ -44,9 +44,9 @@ public class DialogControllerTests : IDisposable
         Assert.Equal(("小水滴", ""), (box.Name!.Value, box.Content!.Value));
         _game.Tap(KeyCode.Space);
         Assert.Equal("雪兔", box.Name!.Value);
-        InputController.IsPress[KeyCode.Space] = true;
+        _game.Engine.Input.SetButton(KeyCode.Space, true);
         _game.Step();
-        InputController.IsPress[KeyCode.Space] = true;
+        _game.Engine.Input.SetButton(KeyCode.Space, true);
         _game.Step();
         Assert.Equal(1, _callbacks);
         for (var i = 0; i < 3; i++) _game.Tap(KeyCode.Space);

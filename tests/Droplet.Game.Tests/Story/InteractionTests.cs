@@ -96,7 +96,7 @@ public class InteractionTests : IDisposable
         _game.Tap(KeyCode.F);
         Assert.Equal(80, _drop.HP);
         _drop.HP = 20;
-        InputController.IsPress[KeyCode.F] = true;
+        _game.Engine.Input.SetButton(KeyCode.F, true);
         _game.Step();
 
         Assert.Equal(80, _drop.HP);

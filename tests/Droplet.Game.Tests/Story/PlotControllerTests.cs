@@ -105,6 +105,7 @@ public class PlotControllerTests : IDisposable
         var prompt = plot.GetComponent<InteractController>()!;
         Assert.Same(prompt, InteractController.Active);
         InputController.IsPress[KeyCode.A] = true;
+        _game.Engine.Input.SetButton(KeyCode.A, true);
 
         _game.Tap(KeyCode.F);
 
@@ -112,7 +113,7 @@ public class PlotControllerTests : IDisposable
         Assert.Null(InteractController.Active);
         Assert.True(PlotController.PlotLock);
         Assert.Same(plot, PlotController.Active);
-        Assert.False(InputController.IsPress[KeyCode.A]);
+        Assert.False(InputController.IsPress[KeyCode.A] || _game.Engine.Input.GetButton(KeyCode.A));
         Assert.Contains("Entry 已退出，可重复对话：False", _game.Infos);
         Assert.NotNull(DialogController.Instance);
     }
@@ -212,6 +213,7 @@ public class PlotControllerTests : IDisposable
         var plot = Load(("Entry", "A|a\nshow"), ("Broken", code));
         plot.Interact();
         InputController.IsPress[KeyCode.A] = true;
+        _game.Engine.Input.SetButton(KeyCode.A, true);
 
         plot.ExecutePlot("Broken");
         for (var i = 0; i < 4; i++) _game.Tap(KeyCode.Space);
@@ -223,7 +225,7 @@ public class PlotControllerTests : IDisposable
         Assert.Equal(_game.ErrorMessages.Count, _game.ErrorMessages.Distinct().Count());
         Assert.False(PlotController.PlotLock);
         Assert.Null(PlotController.Active);
-        Assert.False(InputController.IsPress[KeyCode.A]);
+        Assert.False(InputController.IsPress[KeyCode.A] || _game.Engine.Input.GetButton(KeyCode.A));
         Assert.Null(DialogController.Instance);
     }
 

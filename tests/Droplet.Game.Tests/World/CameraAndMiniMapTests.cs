@@ -36,6 +36,30 @@ public class CameraAndMiniMapTests : IDisposable
         Assert.True(_drop.Transform.Position.X > 2f);
     }
 
+    [Fact]
+    public void The_follow_camera_is_drawn_with_the_drop_so_the_view_moves_every_frame_while_the_drop_walks()
+    {
+        Load();
+        var follow = new SceneObject("Follow").AddComponent<CameraController>();
+        follow.player = _drop.Transform;
+        _game.Host.HoldKey(KeyCode.D, _game.Host.NextFrame, _game.Host.NextFrame + 60);
+        _game.Step(20);
+
+        var placed = new List<float>();
+        var drawn = new List<float>();
+        for (var i = 0; i < 30; i++)
+        {
+            var (at, drawnAt) = (follow.Transform.Position.X, follow.Transform.DrawnPosition.X);
+            _game.Step();
+            placed.Add(follow.Transform.Position.X - at);
+            drawn.Add(follow.Transform.DrawnPosition.X - drawnAt);
+            Assert.Equal(_drop.Transform.DrawnPosition.X, follow.Transform.DrawnPosition.X, 1e-4f);
+        }
+
+        Assert.Contains(0f, placed);
+        Assert.All(drawn, d => Assert.Equal(_drop.MoveSpeed / 60f, d, 1e-3f));
+    }
+
     [Theory]
     [InlineData(0f, 1.5f)]
     [InlineData(180f, -1.5f)]
@@ -73,7 +97,7 @@ public class CameraAndMiniMapTests : IDisposable
     public void The_on_screen_map_button_shows_it_too_but_nothing_shows_it_during_a_plot()
     {
         Load();
-        InputController.IsPress[KeyCode.E] = true;
+        _game.Engine.Input.SetButton(KeyCode.E, true);
         _game.Step();
         var byButton = _map.ActiveSelf;
 

@@ -63,6 +63,57 @@ public class ClockAndInputTests : EngineFixture
         Assert.Equal(expected, second.Seen);
     }
 
+    private sealed class ButtonWriter : Component
+    {
+        public bool Held;
+
+        protected internal override void Update() => SceneObject.Engine.Input.SetButton(KeyCode.Space, Held);
+    }
+
+    private sealed class KeyOrButtonReader : Component
+    {
+        public List<(bool Held, bool Down, bool Up)> Seen { get; } = [];
+
+        protected internal override void Update() =>
+            Seen.Add((Input.GetKeyOrButton(KeyCode.Space), Input.GetKeyDownOrButton(KeyCode.Space), Input.GetKeyUpOrButton(KeyCode.Space)));
+    }
+
+    [Fact]
+    public void A_button_counts_as_held_pressed_and_released_while_it_holds_its_key_from_the_moment_it_writes()
+    {
+        // One reader runs before the button's frame step and one after it.
+        var before = new SceneObject("before").AddComponent<KeyOrButtonReader>();
+        var button = new SceneObject("button").AddComponent<ButtonWriter>();
+        var after = new SceneObject("after").AddComponent<KeyOrButtonReader>();
+        Host.Step();
+        button.Held = true;
+        Host.Step(2);
+        button.Held = false;
+        Host.Step();
+        // The key alone still reads as a key: pressed at frame 5, released at frame 6.
+        Host.HoldKey(KeyCode.Space, 5, 6);
+        Host.Step(2);
+
+        (bool, bool, bool) none = (false, false, false), all = (true, true, true);
+        Assert.Equal([none, none, all, all, (true, true, false), (false, false, true)], before.Seen);
+        Assert.Equal([none, all, all, none, (true, true, false), (false, false, true)], after.Seen);
+    }
+
+    [Fact]
+    public void Releasing_the_buttons_lets_go_of_every_key_they_hold_and_codes_out_of_range_are_ignored()
+    {
+        var input = Engine.Input;
+        input.SetButton(KeyCode.A, true);
+        input.SetButton(KeyCode.F, true);
+        input.SetButton(-1, true);
+        input.SetButton(KeyCode.Count, true);
+
+        Assert.True(input.GetButton(KeyCode.A) && input.GetButton(KeyCode.F));
+        Assert.False(input.GetButton(-1) || input.GetButton(KeyCode.Count) || input.GetKey(KeyCode.A));
+        input.ReleaseButtons();
+        Assert.False(input.GetButton(KeyCode.A) || input.GetKeyOrButton(KeyCode.F));
+    }
+
     [Fact]
     public void Touches_are_pointers_of_their_own_and_the_mouse_stays_primary_while_used()
     {
