@@ -117,9 +117,6 @@ public partial class PlotController : InteractBase
         _reported.Clear();
     }
 
-    /// <summary>The rewrites every entry applies: carriage returns go, and a "star" just before a "show" moves after it.</summary>
-    internal static string Rewrite(string code) => code.Replace("\r", "", StringComparison.Ordinal).Replace("\nstar\nshow", "\nshow\nstar", StringComparison.Ordinal);
-
     protected override void Awake()
     {
         Plots = [.. SceneObject.GetComponents<PlotUnit>()];

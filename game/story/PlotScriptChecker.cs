@@ -64,11 +64,27 @@ public static class PlotScriptChecker
         }
     }
 
-    private sealed class ControllerCheck(string file, PlotController controller, SceneFacts scene, Func<int, bool>? fontHas, List<string> problems)
+    private sealed class ControllerCheck(string file, PlotController controller, SceneFacts scene, Func<int, bool>? fontHas, List<string> problems) : IPlotStage
     {
         private readonly SceneObject _object = controller.SceneObject;
         private readonly List<PlotUnit> _units = controller.SceneObject.GetComponents<PlotUnit>();
         private string _tag = "";
+
+        public PlotController Controller => controller;
+
+        public bool HasDrop => scene.Has<CharacterController>();
+
+        public bool HasLevel => scene.Has<LevelPass>();
+
+        public bool HasPostcard => scene.Has<PostcardPanel>();
+
+        public bool HasPostcardToPass => scene.All<PostcardPanel>().Any(p => p.plotController == _object);
+
+        public bool HasOpenDialog => false;
+
+        public bool HasDialogForChoices => true;
+
+        public SceneObject? ChoiceTemplate => controller.DialogPrefab?.GetComponent<DialogController>()?.ChoicePrefab;
 
         public void Run()
         {
@@ -109,90 +125,53 @@ public static class PlotScriptChecker
         }
 
         /// <summary>Whether one of the plots helps the character, after which its selector asks for "After".</summary>
-        private bool CanBeHelped() =>
-            _units.Exists(u => PlotController.Rewrite(u.PlotCode).Split('\n').Contains(PlotController.StarCommand, StringComparer.Ordinal));
+        private bool CanBeHelped() => _units.Exists(u => PlotScript.Parse(u.PlotCode).Commands.Any(c => c is PlotCommand.StarLine));
 
         /// <summary>Walks the entries as the interpreter makes them: each continuation rewrites the text again.</summary>
         private void CheckScript(string code)
         {
-            var text = code;
-            var start = 0;
-            while (start >= 0)
-            {
-                text = PlotController.Rewrite(text);
-                start = CheckEntry(text.Split('\n'), start);
-            }
+            var script = PlotScript.Parse(code);
+            for (var start = CheckEntry(script, 0); start >= 0; start = CheckEntry(script, start))
+                script = script.Continued;
         }
 
         /// <returns>The line the next entry starts at, or −1 when the run ends for good.</returns>
-        private int CheckEntry(string[] lines, int start)
+        private int CheckEntry(PlotScript script, int start)
         {
             var collected = 0;
-            for (var i = start; i < lines.Length; i++)
+            for (var i = start; i < script.Commands.Count; i++)
             {
+                var command = script.Commands[i];
                 var line = i + 1;
-                var fields = lines[i].Split(PlotController.FieldSeparator);
-                switch (fields[0])
+                foreach (var problem in command.Problems(this, collected)) Add(line, problem);
+                switch (command)
                 {
-                    case PlotController.ActionCommand:
-                        CheckAction(fields, line);
-                        return i + 1;
-                    case PlotController.ChoiceCommand:
-                        CheckChoice(fields, line);
-                        return -1;
-                    case PlotController.StarCommand:
-                        CheckStar(line);
+                    case PlotCommand.ActionLine { Routine: nameof(StoryTrace.Recall) } action when action.Offering(_object) is StoryTrace trace:
+                        CheckRecall(trace, line);
                         break;
-                    case PlotController.PassCommand:
-                        if (!scene.All<PostcardPanel>().Any(p => p.plotController == _object)) Add(line, PlotProblems.PassNeedsPostcard);
-                        if (!scene.Has<LevelPass>()) Add(line, PlotProblems.PassNeedsLevel);
-                        return i + 1;
-                    case PlotController.GoCommand:
-                        if (fields.Length < 2 || fields[1].Length == 0) Add(line, PlotProblems.GoNeedsScene);
-                        else if (!Scenes.Exists(fields[1])) Add(line, PlotProblems.NoScene(PlotController.GoCommand, fields[1]));
-                        return -1;
-                    case PlotController.EndingCommand:
-                        CheckEnding(fields, line);
-                        return i + 1;
-                    case PlotController.ShowCommand:
-                        if (collected == 0) Add(line, PlotProblems.ShowNeedsLines);
-                        if (controller.DialogPrefab is not { } box || !PlotController.IsDialogTemplate(box)) Add(line, PlotProblems.ShowNeedsTemplate);
-                        return i + 1;
-                    case "":
+                    case PlotCommand.ChoiceLine choice:
+                        CheckOptions(choice, line);
                         break;
-                    default:
-                        CheckDialogLine(fields, line);
+                    case PlotCommand.DialogLine dialog:
+                        if (dialog.Content is not null) CheckSpeech(dialog, line);
                         collected++;
                         break;
+                }
+                switch (command.Flow)
+                {
+                    case PlotFlow.Waits: return i + 1;
+                    case PlotFlow.Ends: return -1;
                 }
             }
             return -1;
         }
 
-        private void CheckAction(string[] fields, int line)
+        /// <summary>What only a look at the whole scene can tell: the font has the texts, and each tag leads somewhere.</summary>
+        private void CheckOptions(PlotCommand.ChoiceLine choice, int line)
         {
-            if (fields.Length < 2 || fields[1].Length == 0) Add(line, PlotProblems.ActionNeedsName);
-            else if (_object.GetComponents<PlotEvent>() is not { Count: > 0 } events) Add(line, PlotProblems.ActionNeedsPlotEvent);
-            else if (events.Find(e => e.Offers(fields[1])) is not { } offering) Add(line, PlotProblems.ActionNotOffered(fields[1]));
-            else if (offering is StoryTrace trace && fields[1] == nameof(StoryTrace.Recall)) CheckRecall(trace, line);
-        }
-
-        private void CheckRecall(StoryTrace trace, int line)
-        {
-            if (trace.RecallFrom?.GetComponent<StoryTrace>() is null) Add(line, PlotProblems.RecallNeedsTrace);
-            if (!_units.Exists(u => u.PlotTag == trace.RecallPlot)) Add(line, PlotProblems.NoUnit(trace.RecallPlot));
-        }
-
-        private void CheckChoice(string[] fields, int line)
-        {
-            if (fields.Length < 3) Add(line, PlotProblems.ChoiceNeedsPair);
-            else if (fields.Length % 2 == 0) Add(line, PlotProblems.ChoiceOddPair);
-            if (controller.DialogPrefab?.GetComponent<DialogController>()?.ChoicePrefab is not { } template || !PlotController.IsChoiceTemplate(template))
-                Add(line, PlotProblems.ChoiceNeedsTemplate);
-            for (var p = 1; p + 1 < fields.Length; p += 2)
+            foreach (var (text, tag) in choice.Options)
             {
-                CheckFont(fields[p], line);
-                var tag = fields[p + 1];
+                CheckFont(text, line);
                 if (tag.StartsWith(ChoiceController.GoPrefix, StringComparison.Ordinal))
                 {
                     var target = ChoiceController.LevelPrefix + tag.Split(ChoiceController.GoPrefix)[1];
@@ -203,31 +182,16 @@ public static class PlotScriptChecker
             }
         }
 
-        private void CheckStar(int line)
+        private void CheckRecall(StoryTrace trace, int line)
         {
-            if (_object.GetComponent<SpriteRenderer>() is null) Add(line, PlotProblems.StarNeedsSprite);
-            if (_object.GetComponent<NPCPlotSelector>() is null) Add(line, PlotProblems.StarNeedsSelector);
-            if (!scene.Has<CharacterController>()) Add(line, PlotProblems.StarNeedsDrop);
-            if (!scene.Has<LevelPass>()) Add(line, PlotProblems.StarNeedsLevel);
+            if (trace.RecallFrom?.GetComponent<StoryTrace>() is null) Add(line, PlotProblems.RecallNeedsTrace);
+            if (!_units.Exists(u => u.PlotTag == trace.RecallPlot)) Add(line, PlotProblems.NoUnit(trace.RecallPlot));
         }
 
-        private void CheckEnding(string[] fields, int line)
+        private void CheckSpeech(PlotCommand.DialogLine dialog, int line)
         {
-            if (fields.Length < 2 || fields[1].Length == 0) Add(line, PlotProblems.EndingNeedsWord);
-            if (_object.GetComponent<EndingPlotSelector>() is not { HE: not null, BE: not null }) Add(line, PlotProblems.EndingNeedsSelector);
-            if (!scene.Has<PostcardPanel>()) Add(line, PlotProblems.EndingNeedsPostcard);
-        }
-
-        private void CheckDialogLine(string[] fields, int line)
-        {
-            if (fields.Length < 2)
-            {
-                Add(line, PlotProblems.DialogNeedsText);
-                return;
-            }
-            CheckFont(fields[0] + fields[1], line);
-            var dialog = new DialogModel.Dialog(fields[0], fields[1], fields.Length >= 3 ? fields[2] : null);
-            if (DialogController.VoiceOf(dialog) is { } voice && !Resources.Exists<AudioClip>(VoiceFolder + voice))
+            CheckFont(dialog.Speaker + dialog.Content, line);
+            if (DialogController.VoiceOf(dialog.Dialog) is { } voice && !Resources.Exists<AudioClip>(VoiceFolder + voice))
                 Add(line, PlotProblems.NoVoice(VoiceFolder + voice));
         }
 

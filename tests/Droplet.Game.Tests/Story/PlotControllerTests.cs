@@ -58,9 +58,9 @@ public class PlotControllerTests : IDisposable
     [Fact]
     public void The_rewrite_applies_again_on_every_entry_so_a_second_show_finds_no_lines_and_the_plot_ends_reported()
     {
-        Assert.Equal("X|x\nshow\nstar\nshow", PlotController.Rewrite("X|x\r\nstar\nshow\nshow"));
-        Assert.Equal("X|x\nshow\nshow\nstar", PlotController.Rewrite("X|x\nshow\nstar\nshow"));
-        Assert.Equal("star\nshow", PlotController.Rewrite("star\nshow"));
+        Assert.Equal("X|x\nshow\nstar\nshow", PlotScript.Rewrite("X|x\r\nstar\nshow\nshow"));
+        Assert.Equal("X|x\nshow\nshow\nstar", PlotScript.Rewrite("X|x\nshow\nstar\nshow"));
+        Assert.Equal("star\nshow", PlotScript.Rewrite("star\nshow"));
         var plot = Load(("Entry", "X|x\nstar\nshow\nshow"));
 
         plot.ExecutePlot("Entry");
