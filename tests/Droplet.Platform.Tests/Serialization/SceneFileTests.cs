@@ -71,7 +71,7 @@ public class SceneFileTests : IDisposable
         { """{ "name": "X", "components": [ { "type": "Probe", "Target": "Nowhere" } ] }""", "object \"X\", field \"Probe.Target\": no object at \"Nowhere\"" },
         { """{ "name": "X", "children": [ { "name": "Y", "components": [ { "type": "Probe", "Partner": "X" } ] } ] }""", "object \"X/Y\", field \"Probe.Partner\": \"X\" has no Probe" },
         { """{ "name": "X", "components": [ { "type": "Probe", "Note": "Notes\\absent" } ] }""", "object \"X\", field \"Probe.Note\": TextAsset \"Notes\\absent\" not found" },
-        { """{ "name": "X", "components": [ { "type": "Probe", "Clicked": [ { "target": "X", "component": "Probe", "method": "Pong" } ] } ] }""", "object \"X\", field \"Probe.Clicked\": Probe has no public method Pong" },
+        { """{ "name": "X", "components": [ { "type": "Probe", "Clicked": [ { "target": "X", "component": "Probe", "method": "Pong" } ] } ] }""", "object \"X\", field \"Probe.Clicked\": no public method Pong taking no argument on Probe" },
         { """{ "name": "X", "components": [ { "type": "Probe", "Clicked": [ { "target": "X", "component": "Probe", "method": "Say", "argument": 3 } ] } ] }""", "object \"X\", field \"Probe.Clicked\": argument of Say" },
         { """{ "name": "X", "layer": "Sky" }""", "object \"X\", field \"layer\": \"Sky\" is not a layer" },
         { """{ "name": "X", "template": "Prefabs\\Absent" }""", "object \"X\", field \"template\": template \"Prefabs\\Absent\" not found" },
