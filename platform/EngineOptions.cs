@@ -23,6 +23,9 @@ public sealed class EngineOptions
 
     public bool EchoLogToConsole { get; init; }
 
+    /// <summary>Runs physics on the plain reference world instead of the fast one; for tests that compare the two.</summary>
+    internal bool ReferencePhysics { get; init; }
+
     /// <summary>Whether the host's font draws a character, by code point; content is checked against it. Characters are not checked when not given.</summary>
     public Func<int, bool>? FontCovers { get; init; }
 

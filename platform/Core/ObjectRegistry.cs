@@ -8,6 +8,9 @@ internal sealed class ObjectRegistry
 
     public int Count => _objects.Count;
 
+    /// <summary>The objects in creation order, destroyed ones included until the end of the frame.</summary>
+    public IReadOnlyList<SceneObject> All => _objects;
+
     public void Add(SceneObject sceneObject) => _objects.Add(sceneObject);
 
     public void MarkDestroyed() => _hasDestroyed = true;

@@ -25,6 +25,8 @@ public sealed class HeadlessHost : IDisposable
             TouchFirst = given.TouchFirst,
             EchoLogToConsole = given.EchoLogToConsole,
             AudioOutput = given.AudioOutput ?? new SilentAudioOutput(),
+            FontCovers = given.FontCovers,
+            ReferencePhysics = given.ReferencePhysics,
             WaitForBackgroundLoads = true,
         });
     }

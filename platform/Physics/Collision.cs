@@ -45,4 +45,28 @@ public sealed class Collision
         _points[1] = second;
         _pointCount = count;
     }
+
+    /// <summary>Where two solid boxes meet: the normal towards the first, the ends of the shared edge, and how many points it holds.</summary>
+    internal static (Vector2 Normal, Vector2 From, Vector2 To, int Count) Meeting(Bounds a, Bounds b)
+    {
+        var min = Vector2.Max(a.Min, b.Min);
+        var max = Vector2.Min(a.Max, b.Max);
+        var overlap = max - min;
+        Vector2 normal, from, to;
+        if (overlap.Y <= overlap.X)
+        {
+            var y = (min.Y + max.Y) * 0.5f;
+            normal = new Vector2(0f, a.Center.Y >= b.Center.Y ? 1f : -1f);
+            (from, to) = (new Vector2(min.X, y), new Vector2(max.X, y));
+        }
+        else
+        {
+            var x = (min.X + max.X) * 0.5f;
+            normal = new Vector2(a.Center.X >= b.Center.X ? 1f : -1f, 0f);
+            (from, to) = (new Vector2(x, min.Y), new Vector2(x, max.Y));
+        }
+        var count = Vector2.Distance(from, to) > Physics.ContactOffset ? 2 : 1;
+        if (count == 1) from = (from + to) * 0.5f;
+        return (normal, from, to, count);
+    }
 }

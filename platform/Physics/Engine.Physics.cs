@@ -2,10 +2,13 @@ namespace Droplet.Platform;
 
 public sealed partial class Engine
 {
-    private PhysicsWorld? _physicsWorld;
+    private IPhysicsWorld? _physicsWorld;
     private long _transformClock;
 
-    internal PhysicsWorld PhysicsWorld => _physicsWorld ??= new PhysicsWorld(this);
+    internal IPhysicsWorld PhysicsWorld => _physicsWorld ??= Options.ReferencePhysics ? new ReferencePhysicsWorld(this) : new PhysicsWorld(this);
+
+    /// <summary>When set, every contact callback and every step's body poses are written into it; for comparing the two worlds.</summary>
+    internal PhysicsJournal? PhysicsJournal { get; set; }
 
     /// <summary>The clock of <see cref="Transform.ChangeStamp"/>; objects are built and moved on the engine's own thread only.</summary>
     internal long NextTransformStamp() => ++_transformClock;
@@ -16,5 +19,10 @@ public sealed partial class Engine
     /// <summary>Physics keeps a copy of whether a collider's object hears contacts; it learns when that turns true.</summary>
     internal void ContactListenersAdded(SceneObject sceneObject) => _physicsWorld?.ContactListenersAdded(sceneObject);
 
-    partial void StepPhysics() => _physicsWorld?.Step(GameClock.FixedDelta);
+    partial void StepPhysics()
+    {
+        if (_physicsWorld is null) return;
+        _physicsWorld.Step(GameClock.FixedDelta);
+        PhysicsJournal?.Stepped();
+    }
 }

@@ -27,5 +27,5 @@ public static class Physics
         return World.IsTouchingLayers(collider, layerMask);
     }
 
-    private static PhysicsWorld World => Engine.Current.PhysicsWorld;
+    private static IPhysicsWorld World => Engine.Current.PhysicsWorld;
 }

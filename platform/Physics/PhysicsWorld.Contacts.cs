@@ -175,36 +175,14 @@ internal sealed partial class PhysicsWorld
             if (!component.Callbacks.HasFlag(CallbackMask.Contacts) || !component.IsStarted || !component.IsActiveAndEnabled) continue;
             try
             {
-                if (pair.IsTrigger) CallTrigger(component, first ? pair.Second : pair.First, phase);
-                else CallCollision(component, collision ??= first ? pair.ForFirst : pair.ForSecond, phase);
+                if (pair.IsTrigger) ContactCalls.Trigger(component, first ? pair.Second : pair.First, phase);
+                else ContactCalls.Collision(component, collision ??= first ? pair.ForFirst : pair.ForSecond, phase);
             }
             catch (Exception ex)
             {
                 // One faulty handler must not cost the others their reports.
                 engine.Log.Exception(ex);
             }
-        }
-    }
-
-    private static void CallTrigger(Component component, Collider other, ContactPhase phase)
-    {
-        switch (phase)
-        {
-            case ContactPhase.Enter: component.OnTriggerEnter(other); break;
-            case ContactPhase.Stay: component.OnTriggerStay(other); break;
-            case ContactPhase.Exit: component.OnTriggerExit(other); break;
-            default: throw new ArgumentOutOfRangeException(nameof(phase), phase, null);
-        }
-    }
-
-    private static void CallCollision(Component component, Collision collision, ContactPhase phase)
-    {
-        switch (phase)
-        {
-            case ContactPhase.Enter: component.OnCollisionEnter(collision); break;
-            case ContactPhase.Stay: component.OnCollisionStay(collision); break;
-            case ContactPhase.Exit: component.OnCollisionExit(collision); break;
-            default: throw new ArgumentOutOfRangeException(nameof(phase), phase, null);
         }
     }
 }

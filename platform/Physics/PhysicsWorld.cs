@@ -9,7 +9,7 @@ namespace Droplet.Platform;
 /// reparenting, moving a transform by hand, resizing a box) is picked up by the next sync, which
 /// runs at the start of each step and before each query; so callbacks may change anything.
 /// </summary>
-internal sealed partial class PhysicsWorld(Engine engine)
+internal sealed partial class PhysicsWorld(Engine engine) : IPhysicsWorld
 {
     public static readonly Vector2 DefaultGravity = new(0f, -9.81f);
 
@@ -286,7 +286,8 @@ internal sealed partial class PhysicsWorld(Engine engine)
     private static long StampOf(Collider collider) =>
         ChainStamp(collider.Transform, collider.IsMoving ? collider.Body!.Transform : null);
 
-    private static long ChainStamp(Transform from, Transform? stopAt)
+    /// <summary>The newest change stamp on the chain from one transform up to, not including, another.</summary>
+    internal static long ChainStamp(Transform from, Transform? stopAt)
     {
         var newest = 0L;
         for (var t = from; t is not null && t != stopAt; t = t.Parent)

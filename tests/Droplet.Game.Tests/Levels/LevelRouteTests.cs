@@ -17,7 +17,6 @@ namespace Droplet.Game.Tests.Levels;
 /// </summary>
 public class LevelRouteTests : IDisposable
 {
-    private const int LoadFrames = 600;
     private const string Note = "Level/PostcardCanvas/Postcard/Note";
     private const string NoteTrace = "Level/PostcardCanvas/Postcard/Note trace";
 
@@ -82,35 +81,7 @@ public class LevelRouteTests : IDisposable
         Assert.Empty(_game.Errors);
     }
 
-    private void PlayStory(string level, Func<RouteStep, IEnumerable<RouteStep>>? vary = null)
-    {
-        EnterFromLevelSelect(level);
-        Play(level + ".early");
-        Loading.Run(level);
-        Assert.True(_game.Host.StepUntil(() => SceneObject.FindFirst<Loading>() is null && CharacterController.Instance is not null, LoadFrames));
-        Play(level, vary);
-        Assert.Equal(0, Globle.Death);
-        Assert.Empty(_game.Errors);
-    }
+    private void PlayStory(string level, Func<RouteStep, IEnumerable<RouteStep>>? vary = null) => LevelStory.Play(_game, level, vary);
 
-    private void Play(string route, Func<RouteStep, IEnumerable<RouteStep>>? vary = null)
-    {
-        var way = Route.Load(Path.Combine(_game.Engine.Resources.ContentRoot, "Scenes", route + ".route.json"));
-        new RoutePlayer(_game.Host).Play(vary is null ? way : way.Varied(vary));
-    }
-
-    /// <summary>Taps the level's button until the level is in and its loading screen gone: once to select it, once more to enter.</summary>
-    private void EnterFromLevelSelect(string level)
-    {
-        _game.Host.LoadScene("LevelSelect");
-        _game.Step();
-        var button = SceneObject.Find(level)!.GetComponent<RectTransform>()!.GetViewRect().Center;
-        for (var tap = 0; tap < 2 && Loading.target != level; tap++)
-        {
-            _game.Host.Tap(button, _game.Host.NextFrame);
-            _game.Step(2);
-        }
-        Assert.True(_game.Host.StepUntil(() => Scenes.ActiveScene.Name == level && SceneObject.FindFirst<Loading>() is null, LoadFrames),
-            $"{level} was not entered from the level select.");
-    }
+    private void Play(string route, Func<RouteStep, IEnumerable<RouteStep>>? vary = null) => LevelStory.PlayRoute(_game, route, vary);
 }

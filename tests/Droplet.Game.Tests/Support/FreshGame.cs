@@ -11,12 +11,16 @@ internal sealed class FreshGame : IDisposable
 {
     private readonly bool _ownsDataFolder;
 
-    /// <summary>With a data folder of its own, removed at the end, unless one is given: a later run can then be started over the files of an earlier one.</summary>
-    public FreshGame(float frameTime = HeadlessHost.DefaultFrameTime, string? dataPath = null)
+    /// <summary>
+    /// With a data folder of its own, removed at the end, unless one is given: a later run can then
+    /// be started over the files of an earlier one. The reference physics is the plain world the
+    /// fast one is checked against.
+    /// </summary>
+    public FreshGame(float frameTime = HeadlessHost.DefaultFrameTime, string? dataPath = null, bool referencePhysics = false)
     {
         FreshStatics.Reset();
         _ownsDataFolder = dataPath is null;
-        Host = new HeadlessHost(dataPath is null ? null : new EngineOptions { DataPath = dataPath, RandomSeed = 1 }, frameTime);
+        Host = new HeadlessHost(dataPath is null && !referencePhysics ? null : new EngineOptions { DataPath = dataPath, RandomSeed = 1, ReferencePhysics = referencePhysics }, frameTime);
         Engine.Log.MessageReceived += (message, detail, kind) =>
         {
             if (kind >= LogKind.Error) Errors.Add(detail.Length == 0 ? message : message + Environment.NewLine + detail);

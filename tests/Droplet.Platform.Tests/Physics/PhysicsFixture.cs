@@ -7,7 +7,16 @@ public abstract class PhysicsFixture : IDisposable
 {
     protected const float Step = 0.02f;
 
-    protected PhysicsFixture() => Host = new HeadlessHost(frameTime: Step);
+    protected PhysicsFixture()
+    {
+        var comparing = Comparing;
+        Host = new HeadlessHost(new EngineOptions { RandomSeed = 1, ReferencePhysics = comparing?.Reference ?? false }, frameTime: Step);
+        if (comparing is not null) comparing.Journal = Host.Engine.PhysicsJournal = new PhysicsJournal(Host.Engine);
+    }
+
+    /// <summary>Set around a run by <see cref="ReferenceWorldTests"/>: which world this thread's next fixture steps, and where its journal goes.</summary>
+    [ThreadStatic]
+    internal static WorldRun? Comparing;
 
     protected HeadlessHost Host { get; }
 

@@ -1,0 +1,34 @@
+using System.Numerics;
+
+namespace Droplet.Platform;
+
+/// <summary>
+/// What the engine and the components ask of a physics world: the fast one the game runs on, or
+/// the plain reference the tests check it against.
+/// </summary>
+internal interface IPhysicsWorld
+{
+    Vector2 Gravity { get; set; }
+
+    /// <summary>A collider was enabled or disabled.</summary>
+    void MembershipChanged(Collider collider);
+
+    /// <summary>A body was enabled or disabled.</summary>
+    void MembershipChanged(Rigidbody body);
+
+    /// <summary>A transform's local values or its parent changed.</summary>
+    void TransformMoved(Transform transform);
+
+    /// <summary>An object gained its first component that hears contacts.</summary>
+    void ContactListenersAdded(SceneObject sceneObject);
+
+    /// <summary>A collider's own shape values changed.</summary>
+    void ShapeChanged(Collider collider);
+
+    /// <summary>Moves the bodies by one fixed step and reports the contacts.</summary>
+    void Step(float deltaTime);
+
+    List<Collider> OverlapPointAll(Vector2 point, int layerMask);
+
+    bool IsTouchingLayers(Collider collider, int layerMask);
+}
