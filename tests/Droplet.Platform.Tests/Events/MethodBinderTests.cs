@@ -38,7 +38,7 @@ public class MethodBinderTests
     private static string? Show(MethodInfo? method) =>
         method is null ? null : $"{method.Name}({string.Join(", ", method.GetParameters().Select(p => p.ParameterType.Name))})";
 
-    private sealed class Probe : Component
+    private sealed class Probe
     {
         public static void Shared() { }
 
