@@ -76,7 +76,29 @@ public class WindowRecordingTests
             Assert.EndsWith("\n", text, StringComparison.Ordinal);
             Assert.Contains(" Ice,", lastState);
             Assert.Equal(lastState, PlayHeadless(recording));
+            // In the window too, with no input but the recording's, and no recording of its own.
+            using var playback = DesktopProcess.Start("--replay", recording);
+            Assert.True(playback.WaitForExit() == 0, playback.Output);
+            Assert.Equal(lastState, FinalState(playback));
+            Assert.False(Directory.Exists(Path.Combine(playback.DataDir, RecordingFiles.Folder)));
         });
+    }
+
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Every_window_run_is_recorded_unless_asked_not_to_be(bool noRecord)
+    {
+        Display.Require();
+        var shot = Path.Combine(Path.GetTempPath(), $"droplet-recording-{Guid.NewGuid():N}.png");
+        string[] args = ["--scene", "Sample", "--screenshot", "3", shot];
+        using var game = DesktopProcess.Start(noRecord ? [.. args, "--no-record"] : args);
+        Assert.True(game.WaitForExit() == 0, game.Output);
+        File.Delete(shot);
+
+        var folder = Path.Combine(game.DataDir, RecordingFiles.Folder);
+        if (noRecord) Assert.False(Directory.Exists(folder));
+        else Assert.StartsWith("recording version=", File.ReadAllText(Assert.Single(Directory.GetFiles(folder))), StringComparison.Ordinal);
     }
 
     private static DesktopProcess StartLevel1()

@@ -10,7 +10,8 @@ namespace Droplet.Game.Tests.Soak;
 /// presses lead, in sessions of at most <see cref="SessionFrames"/>: the scene starts afresh after
 /// each, and whenever the game quits, since random play rarely finds a level's way out. It fails on the first
 /// error or exception logged, on a loading screen that stays longer than any change can take,
-/// and on an object count that grows past what a scene holds.
+/// and on an object count that grows past what a scene holds. A failing session's recording is kept
+/// beside the test output (<see cref="SoakRecording"/>), so the run can be played again.
 /// </summary>
 internal static class SoakRun
 {
@@ -48,25 +49,38 @@ internal static class SoakRun
         while (figures.Frames < frames)
         {
             using var game = new FreshGame(dataPath: dataPath);
-            game.Host.LoadScene(scene);
-            player.StartOver();
-            game.Engine.Scenes.Loaded += _ => figures.SceneChanges++;
-            var screensSeen = new Dictionary<Loading, long>();
-            var settledObjects = new Dictionary<string, int>();
-            var sessionEnd = figures.Frames + SessionFrames;
-            while (figures.Frames < Math.Min(frames, sessionEnd) && !game.Engine.HasQuit)
+            using var recording = new SoakRecording(game, scene, dataPath);
+            try
             {
-                player.Play(game.Host);
-                game.Step();
-                figures.Frames++;
-                if (game.Errors.Count > 0) Fail(figures, game, $"logged: {game.Errors[0]}");
-                if (figures.Frames % CheckEvery == 0) Check(figures, game, screensSeen, settledObjects);
+                PlaySession(figures, player, frames, scene, game);
             }
-            if (game.Engine.HasQuit) figures.Quits++;
-            else if (!game.Host.StepUntil(() => SceneObject.FindFirst<Loading>() is null, MaxLoadingScreenFrames))
-                Fail(figures, game, "a loading screen was still there after the last presses");
+            catch (Xunit.Sdk.XunitException failure)
+            {
+                throw recording.Keep(failure, figures.Frames);
+            }
             figures.Sessions++;
         }
+    }
+
+    private static void PlaySession(SoakFigures figures, RandomPlayer player, int frames, string scene, FreshGame game)
+    {
+        game.Host.LoadScene(scene);
+        player.StartOver();
+        game.Engine.Scenes.Loaded += _ => figures.SceneChanges++;
+        var screensSeen = new Dictionary<Loading, long>();
+        var settledObjects = new Dictionary<string, int>();
+        var sessionEnd = figures.Frames + SessionFrames;
+        while (figures.Frames < Math.Min(frames, sessionEnd) && !game.Engine.HasQuit)
+        {
+            player.Play(game.Host);
+            game.Step();
+            figures.Frames++;
+            if (game.Errors.Count > 0) Fail(figures, game, $"logged: {game.Errors[0]}");
+            if (figures.Frames % CheckEvery == 0) Check(figures, game, screensSeen, settledObjects);
+        }
+        if (game.Engine.HasQuit) figures.Quits++;
+        else if (!game.Host.StepUntil(() => SceneObject.FindFirst<Loading>() is null, MaxLoadingScreenFrames))
+            Fail(figures, game, "a loading screen was still there after the last presses");
     }
 
     private static void Check(SoakFigures figures, FreshGame game, Dictionary<Loading, long> screensSeen, Dictionary<string, int> settledObjects)

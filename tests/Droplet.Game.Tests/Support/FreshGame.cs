@@ -14,13 +14,16 @@ internal sealed class FreshGame : IDisposable
     /// <summary>
     /// With a data folder of its own, removed at the end, unless one is given: a later run can then
     /// be started over the files of an earlier one. The reference physics is the plain world the
-    /// fast one is checked against.
+    /// fast one is checked against; the font, the characters a host says it can draw.
     /// </summary>
-    public FreshGame(float frameTime = HeadlessHost.DefaultFrameTime, string? dataPath = null, bool referencePhysics = false)
+    public FreshGame(float frameTime = HeadlessHost.DefaultFrameTime, string? dataPath = null, bool referencePhysics = false, Func<int, bool>? fontCovers = null)
     {
         FreshStatics.Reset();
         _ownsDataFolder = dataPath is null;
-        Host = new HeadlessHost(dataPath is null && !referencePhysics ? null : new EngineOptions { DataPath = dataPath, RandomSeed = 1, ReferencePhysics = referencePhysics }, frameTime);
+        var options = dataPath is null && !referencePhysics && fontCovers is null
+            ? null
+            : new EngineOptions { DataPath = dataPath, RandomSeed = 1, ReferencePhysics = referencePhysics, FontCovers = fontCovers };
+        Host = new HeadlessHost(options, frameTime);
         Engine.Log.MessageReceived += (message, detail, kind) =>
         {
             if (kind >= LogKind.Error) Errors.Add(detail.Length == 0 ? message : message + Environment.NewLine + detail);
