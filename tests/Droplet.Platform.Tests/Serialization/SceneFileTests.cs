@@ -93,14 +93,18 @@ public class SceneFileTests : IDisposable
         Assert.Null(SceneObject.Find("X"));
     }
 
-    [Fact]
-    public void A_syntax_error_is_reported_with_its_line()
+    [Theory]
+    [InlineData("{ \"objects\": [\n  { \"name\": \"X\" \n ] }", "line 3, column 2")]
+    [InlineData("{ \"objects\": [\n  { \"name\": \"X\" x } ] }", "line 2, column 17")]
+    [InlineData("{ \"objects\": [\n  { \"name\": \"雪兔\" x } ] }", "line 2, column 18")]
+    [InlineData("{ \"objects\": [\r\n  { \"name\": \"小水滴\", \"tag\": \"水\" x } ] }", "line 2, column 31")]
+    public void A_syntax_error_is_reported_with_its_line_and_the_column_in_characters(string text, string place)
     {
-        _content.Write("Scenes\\Broken.scene.json", "{ \"objects\": [\n  { \"name\": \"X\" \n ] }");
+        _content.Write("Scenes\\Broken.scene.json", text);
         using var host = _content.Host();
 
         var failure = Assert.Throws<InvalidOperationException>(() => host.LoadScene("Broken"));
-        Assert.Contains("Broken.scene.json: line 3", failure.Message);
+        Assert.Contains("Broken.scene.json: " + place + ":", failure.Message);
     }
 
     [Fact]
