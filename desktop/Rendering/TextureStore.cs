@@ -25,8 +25,6 @@ internal sealed class TextureStore(GraphicsDevice device, EngineLog log) : IDisp
     /// <summary>A small white patch on the first atlas page, for plain coloured rectangles that batch with sprites.</summary>
     public TextureRegion White => _white ??= MakeWhite();
 
-    public int PageCount => _pages.Count;
-
     public int TextureCount => _pages.Count + _ownTextures.Count;
 
     /// <summary>The region of a sprite, or null when its file could not be loaded.</summary>
