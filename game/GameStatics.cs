@@ -42,6 +42,7 @@ internal static class GameStatics
         GameSettings.ResetForTests();
         LevelRecords.ResetForTests();
         FormLockNotice.ResetForTests();
+        ScreenCover.ResetForTests();
         PlayerSettings.Current = new();
         TouchButtonsVisibility.ResetForTests();
     }

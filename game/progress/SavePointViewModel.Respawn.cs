@@ -24,6 +24,7 @@ public sealed partial class SavePointViewModel
     private IEnumerator ResetCorotine()
     {
         var drop = CharacterController.Instance;
+        IsRespawning = true;
         PlayLock.IsOn = true;
         for (var i = 0; i < TimeControl; i++)
         {
@@ -39,6 +40,22 @@ public sealed partial class SavePointViewModel
             yield return _step;
         }
         PlayLock.IsOn = false;
+        IsRespawning = false;
+    }
+
+    /// <summary>From the darkening until the screen is light again; the pause menu stays away meanwhile.</summary>
+    public bool IsRespawning { get; private set; }
+
+    /// <summary>
+    /// The player's own way back to the last save (the pause menu's 从存档点重来): the respawn's
+    /// sequence, without a death to count and without a cause on the cover. Nothing while one runs.
+    /// </summary>
+    public void ReturnToSave()
+    {
+        if (IsRespawning || _dispatcher is null) return;
+        RefreshPanel();
+        if (_hpEmptyText is { } text) text.Value = "";
+        _dispatcher.StartRoutine(ResetCorotine());
     }
 
     private void Fade(float by)

@@ -1,3 +1,4 @@
+using Droplet.Game.Character;
 using Droplet.Platform;
 
 namespace Droplet.Game.Story;
@@ -19,9 +20,12 @@ public sealed class EndingPass : Component
 
     protected override void OnEnable()
     {
+        ScreenCover.Add(this);
         _pressedHere = false;
         _shownFrame = Time.FrameCount;
     }
+
+    protected override void OnDisable() => ScreenCover.Remove(this);
 
     protected override void Update()
     {

@@ -68,6 +68,8 @@ public sealed class PostcardPanel : Component
         }
         Postcard = request.Asset;
         PlotController.PlotLock = true;
+        // From its fade-in until the tap that passes it, the postcard covers the screen.
+        ScreenCover.Add(this);
         if (LevelPass.Instance!.TargetScene.Length == 0) SetAlpha(1f);
         else
         {
@@ -87,6 +89,7 @@ public sealed class PostcardPanel : Component
             }
             yield return null;
         }
+        ScreenCover.Remove(this);
         LevelPass.Step = PassingStep;
         PlotController.PlotLock = false;
         callback();

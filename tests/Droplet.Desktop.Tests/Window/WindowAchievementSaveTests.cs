@@ -28,8 +28,11 @@ public class WindowAchievementSaveTests
         "420 key 273 down", "422 key 273 up",
     ];
 
-    // After the award: Escape opens the pause menu, the down arrow goes from "继续" to "退出游戏", Space presses it.
-    private static readonly string[] _exitButton = ["480 key 27 down", "482 key 27 up", "500 key 274 down", "502 key 274 up", "520 key 32 down", "522 key 32 up"];
+    // After the award, once the respawn that follows it is over (the pause stays away while its dark
+    // covers the screen): Escape opens the pause menu, down twice and right go from "继续" to
+    // "退出游戏", Space presses it.
+    private static readonly string[] _exitButton =
+        ["700 key 27 down", "702 key 27 up", "720 key 274 down", "722 key 274 up", "740 key 274 down", "742 key 274 up", "760 key 275 down", "762 key 275 up", "780 key 32 down", "782 key 32 up"];
 
     [SkippableFact]
     public void Closing_the_window_saves_the_award()

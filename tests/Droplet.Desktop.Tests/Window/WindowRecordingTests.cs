@@ -38,8 +38,9 @@ public class WindowRecordingTests
         WaitFor(recording, state => !state.Contains(", deaths 0 ", StringComparison.Ordinal));
         Keyboard.Up("d");
         WaitFor(recording, state => state.Contains(" HP 40 ", StringComparison.Ordinal) && state.EndsWith(", plot no, paused no", StringComparison.Ordinal));
-        Keyboard.Tap("Escape");
-        WaitFor(recording, state => state.EndsWith(", paused yes", StringComparison.Ordinal));
+        // The pause stays away until the respawn's dark has lifted, which may be a little after the
+        // lock lets go, so Escape is pressed until the menu is up.
+        WaitFor(recording, state => state.EndsWith(", paused yes", StringComparison.Ordinal), () => Keyboard.Tap("Escape", 0.3));
         game.Signal(15);
         Assert.Equal(0, game.WaitForExit());
         var windowState = FinalState(game);

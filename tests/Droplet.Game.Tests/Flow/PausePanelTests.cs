@@ -83,13 +83,161 @@ public class PausePanelTests : IDisposable
         Assert.False(PlotController.PlotLock);
     }
 
+    public static TheoryData<string, int[]> ContinueKeys => new()
+    {
+        { "Space on 继续", [KeyCode.Space] },
+        { "Return on 继续", [KeyCode.Return] },
+        { "Backspace (the pad's B) from anywhere in the menu", [KeyCode.DownArrow, KeyCode.RightArrow, KeyCode.Backspace] },
+    };
+
+    [Theory]
+    [MemberData(nameof(ContinueKeys))]
+    public void The_menu_closes_like_继续_by_these_keys(string what, int[] keys)
+    {
+        _game.Tap(KeyCode.Escape);
+        _game.Step();
+
+        foreach (var key in keys) _game.Tap(key);
+
+        Assert.True(Time.TimeScale == 1f && !PlotController.PlotLock, what);
+        AssertPlaying();
+    }
+
+    [Fact]
+    public void The_menu_has_six_entries_each_a_key_press_away()
+    {
+        _game.Tap(KeyCode.Escape);
+        _game.Step();
+        var reached = new HashSet<string?> { Menu.Focused?.Name };
+        foreach (var key in (int[])[KeyCode.RightArrow, KeyCode.DownArrow, KeyCode.LeftArrow, KeyCode.DownArrow, KeyCode.RightArrow])
+        {
+            _game.Tap(key);
+            reached.Add(Menu.Focused?.Name);
+        }
+
+        Assert.Equal(["ContinueButton", "SavePointButton", "SettingsButton", "LevelSelectButton", "CopyRoomIdBtn", "ExitButton"], reached);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Back_to_the_level_select_goes_through_the_loading_screen_restores_time_and_lock_and_leaves_the_run_as_it_is(bool byKeys)
+    {
+        _game.Step(30);
+        var drop = CharacterController.Instance!;
+        drop.HP = 60;
+        LevelPass.Step = 1;
+        _game.Tap(KeyCode.Escape);
+        _game.Step();
+
+        if (byKeys)
+        {
+            _game.Tap(KeyCode.DownArrow);
+            _game.Tap(KeyCode.Return);
+        }
+        else Tap(PausePanelViewModel.LevelSelectButton);
+
+        Assert.Equal((1f, false), (Time.TimeScale, PlotController.PlotLock));
+        Assert.True(Loading.IsUnderWay);
+        Assert.True(_game.Host.StepUntil(() => Scenes.ActiveScene.Name == "LevelSelect" && !Loading.IsUnderWay, 1200));
+        Assert.Equal((60L, 1L), (CharacterController.LastHP, LevelPass.Step));
+        Assert.False(LevelRecords.IsPassed("Level1"));
+        Assert.Empty(_game.Errors);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Back_to_the_save_point_puts_the_drop_there_as_a_respawn_does_without_a_death_or_its_text(bool byKeys)
+    {
+        _game.Step(30);
+        var drop = CharacterController.Instance!;
+        var save = ServiceLocator.Instance!.SavePoint;
+        var start = save.RecentSavePosition;
+        drop.PutAt(start + new System.Numerics.Vector3(6f, 0f, 0f));
+        var cover = ServiceLocator.Instance.HidePanel.GetHPEmptyText();
+        cover.Value = "踩到了死线...";
+        _game.Tap(KeyCode.Escape);
+        _game.Step();
+
+        if (byKeys)
+        {
+            _game.Tap(KeyCode.RightArrow);
+            _game.Tap(KeyCode.Space);
+        }
+        else Tap(PausePanelViewModel.SavePointButton);
+
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.True(save.IsRespawning);
+        Assert.Equal("", cover.Value);
+        Assert.True(_game.Host.StepUntil(() => !save.IsRespawning, 600));
+        _game.Step(2);
+        Assert.Equal(start.X, drop.Transform.Position.X, 2);
+        Assert.Equal(save.RecentHP, drop.HP);
+        Assert.Equal(0, Globle.Death);
+        Assert.False(PlotController.PlotLock);
+        AssertPlaying();
+        Assert.Empty(_game.Errors);
+    }
+
+    public static TheoryData<string> Covers => ["the dark of a respawn", "a postcard", "an ending screen"];
+
+    [Theory]
+    [MemberData(nameof(Covers))]
+    public void While_something_covers_the_screen_the_pause_button_hides_and_escape_does_not_pause(string cover)
+    {
+        var lift = Cover(cover);
+        _game.Step(2);
+        Assert.True(SceneObject.Find(PausePanelViewModel.PauseButton) is null, cover);
+
+        _game.Tap(KeyCode.Escape);
+        Assert.True(Time.TimeScale == 1f && SceneObject.Find(PausePanelViewModel.PauseMenu) is null, cover);
+
+        lift();
+        _game.Step(2);
+        AssertPlaying();
+        _game.Tap(KeyCode.Escape);
+        AssertPaused();
+    }
+
+    /// <summary>Puts the cover up; answers how to take it away.</summary>
+    private Action Cover(string cover)
+    {
+        switch (cover)
+        {
+            case "the dark of a respawn":
+                var save = ServiceLocator.Instance!.SavePoint;
+                save.ReturnToSave();
+                return () => Assert.True(_game.Host.StepUntil(() => !save.IsRespawning, 600));
+            case "a postcard":
+                // With no next level to load, passing the postcard leaves the level in play.
+                LevelPass.Instance!.TargetScene = "";
+                var plot = SceneObject.Find("Scarecrow")!.GetComponent<PlotController>()!;
+                var passed = false;
+                plot.StartRoutine(plot.NextScene!(() => passed = true));
+                Assert.True(_game.Host.StepUntil(() => ScreenCover.IsUp, 120));
+                return () =>
+                {
+                    _game.Host.Tap(default, _game.Host.NextFrame);
+                    _game.Step(2);
+                    Assert.True(passed);
+                };
+            default:
+                var ending = new SceneObject("Ending");
+                ending.AddComponent<EndingPass>();
+                return () => ending.SetActive(false);
+        }
+    }
+
     [Fact]
     public void The_exit_button_reached_by_keys_quits_and_saves_the_achievements()
     {
         _game.Tap(KeyCode.Escape);
         _game.Step();
         _game.Tap(KeyCode.DownArrow);
-        Assert.Equal(PausePanelViewModel.ExitButton, SceneObject.Find(PausePanelViewModel.PauseMenu)!.GetComponent<MenuNavigation>()!.Focused?.Name);
+        _game.Tap(KeyCode.DownArrow);
+        _game.Tap(KeyCode.RightArrow);
+        Assert.Equal(PausePanelViewModel.ExitButton, Menu.Focused?.Name);
 
         _game.Tap(KeyCode.Space);
 
@@ -145,6 +293,8 @@ public class PausePanelTests : IDisposable
         AssertPlaying();
         Assert.Empty(_game.Errors);
     }
+
+    private static MenuNavigation Menu => SceneObject.Find(PausePanelViewModel.PauseMenu)!.GetComponent<MenuNavigation>()!;
 
     private static void AssertPaused()
     {

@@ -49,6 +49,29 @@ public class ParallaxLayerTests : IDisposable
     }
 
     [Fact]
+    public void The_layer_is_drawn_where_the_camera_is_drawn_so_it_keeps_its_place_on_the_screen_between_physics_steps()
+    {
+        Load(0.5f, Vector3.Zero, withSprite: false);
+        var drop = new SceneObject("Drop");
+        drop.AddComponent<BoxCollider>().Size = Vector2.One;
+        var body = drop.AddComponent<Rigidbody>();
+        body.GravityScale = 0f;
+        body.Velocity = new Vector2(6f, 0f);
+        _camera.Transform.PlacedFrom = drop.Transform;
+        _game.Step(3);
+
+        for (var i = 0; i < 12; i++)
+        {
+            _camera.Transform.Position = drop.Transform.Position with { Z = -10f };
+            _game.Step();
+            var placed = _layer.Transform.Position - _camera.Transform.Position;
+            var drawn = _layer.Transform.DrawnPosition - _camera.Transform.DrawnPosition;
+            Assert.True(Vector3.Distance(placed, drawn) < 1e-4f, $"drawn {drawn} from the camera, placed {placed}");
+        }
+        Assert.NotEqual(_camera.Transform.Position, _camera.Transform.DrawnPosition);
+    }
+
+    [Fact]
     public void Without_a_camera_the_layer_stays_where_the_scene_put_it()
     {
         _game.Load("Parallax", () =>
