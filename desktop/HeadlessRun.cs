@@ -1,3 +1,4 @@
+using Droplet.Desktop.Devices;
 using Droplet.Game.Settings;
 using Droplet.Platform;
 
@@ -39,7 +40,12 @@ internal static class HeadlessRun
         }
         host.Engine.Log.EchoToConsole = true;
         FinalState.LogAtQuit(host.Engine);
-        recording?.WarnOfOtherVersion(host.Engine.Log);
+        if (recording is not null)
+        {
+            recording.WarnOfOtherVersion(host.Engine.Log);
+            var check = new PlaybackCheck(settings.Replay!.States, host.Engine);
+            foreach (var frame in settings.Replay.States.Keys) host.At(frame + 1, _ => check.Check(host.Engine));
+        }
         host.StepUntil(() => firstLoad.IsDone || firstLoad.Error is not null, 10);
         if (!firstLoad.IsDone) return CommandLine.RunFailedExitCode;
         host.Engine.Log.Info($"{Window.DropletGame.SceneLoadedMessage} \"{settings.Scene}\" at frame {host.Engine.FrameCount}.");

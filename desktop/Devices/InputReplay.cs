@@ -31,12 +31,16 @@ internal sealed class InputReplay
     private readonly SortedDictionary<long, List<ReplayEvent>> _byFrame;
     private readonly List<float> _steps;
 
-    private InputReplay(SortedDictionary<long, List<ReplayEvent>> byFrame, RecordedRun? run, List<float> steps)
+    private InputReplay(SortedDictionary<long, List<ReplayEvent>> byFrame, RecordedRun? run, List<float> steps, Dictionary<long, string> states)
     {
         _byFrame = byFrame;
         Run = run;
         _steps = steps;
+        States = states;
     }
+
+    /// <summary>What a recording's comments say of the run's state (<see cref="InputRecorder.StateComment"/>), by the frame it was in.</summary>
+    public IReadOnlyDictionary<long, string> States { get; }
 
     public IEnumerable<long> Frames => _byFrame.Keys;
 
@@ -59,6 +63,7 @@ internal sealed class InputReplay
     {
         var byFrame = new SortedDictionary<long, List<ReplayEvent>>();
         var steps = new List<float>();
+        var states = new Dictionary<long, string>();
         RecordedRun? run = null;
         var number = 0;
         var anyLine = false;
@@ -67,6 +72,7 @@ internal sealed class InputReplay
             number++;
             if (lastLineCut && number == lines.Count && run is not null)
                 throw new FormatException($"{name}:{number}: ends in the middle of a line; the recording was cut off.");
+            if (run is not null && StateOf(text) is var (stateFrame, state)) states[stateFrame] = state;
             var comment = text.IndexOf('#');
             var parts = (comment >= 0 ? text[..comment] : text).Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             if (parts.Length == 0) continue;
@@ -89,7 +95,19 @@ internal sealed class InputReplay
             list.Add(replayEvent);
         }
         if (run is not null && steps.Count == 0) throw new FormatException($"{name}: the recording holds no frames.");
-        return new InputReplay(byFrame, run, steps);
+        return new InputReplay(byFrame, run, steps, states);
+    }
+
+    /// <summary>A state comment's frame and text ("# state: frame 120, scene …"), or null for any other line.</summary>
+    private static (long Frame, string State)? StateOf(string line)
+    {
+        const string FramePrefix = "frame ";
+        if (!line.StartsWith(InputRecorder.StateComment + FramePrefix, StringComparison.Ordinal)) return null;
+        var state = line[InputRecorder.StateComment.Length..];
+        var end = state.IndexOf(',', StringComparison.Ordinal);
+        return long.TryParse(end < 0 ? state[FramePrefix.Length..] : state[FramePrefix.Length..end], NumberStyles.None, CultureInfo.InvariantCulture, out var frame)
+            ? (frame, state)
+            : null;
     }
 
     /// <summary>Gives the engine the events of one frame.</summary>

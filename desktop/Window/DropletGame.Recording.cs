@@ -12,6 +12,8 @@ namespace Droplet.Desktop.Window;
 /// </summary>
 internal sealed partial class DropletGame
 {
+    private PlaybackCheck? _playbackCheck;
+
     /// <summary>True once a recording being played has run all its frames.</summary>
     private bool RecordingPlayedOut => _settings.Recording is not null && Engine.FrameCount >= _settings.Frames;
 
@@ -21,6 +23,7 @@ internal sealed partial class DropletGame
         {
             PlayerSettings.Current.TouchButtons = played.Buttons;
             played.WarnOfOtherVersion(Engine.Log);
+            _playbackCheck = new PlaybackCheck(_settings.Replay!.States, Engine);
             return;
         }
         if (!_settings.Record || _settings.Replay is not null) return;
@@ -30,10 +33,18 @@ internal sealed partial class DropletGame
         Engine.Log.Info($"Recording this run's input to {file.Name}.");
     }
 
-    /// <summary>The recording's step, or the time MonoGame gives the frame; its first update is given none, and counts as one step of the frame rate.</summary>
+    /// <summary>
+    /// The time step of the frame about to run. A recording's, once the state the last frame left is
+    /// held against what the recording says of it; otherwise the time MonoGame gives the frame (its
+    /// first update is given none, and counts as one step of the frame rate).
+    /// </summary>
     private float FrameStep(long frame, GameTime gameTime)
     {
-        if (_settings.Recording is not null) return _settings.Replay!.StepOf(frame);
+        if (_settings.Recording is not null)
+        {
+            _playbackCheck!.Check(Engine);
+            return _settings.Replay!.StepOf(frame);
+        }
         var elapsed = gameTime.ElapsedGameTime > TimeSpan.Zero ? gameTime.ElapsedGameTime : TargetElapsedTime;
         return (float)elapsed.TotalSeconds;
     }

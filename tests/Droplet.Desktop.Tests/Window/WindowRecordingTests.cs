@@ -1,3 +1,4 @@
+using Droplet.Desktop.Devices;
 using Droplet.Desktop.Tests.Support;
 using Droplet.Platform;
 
@@ -82,7 +83,18 @@ public class WindowRecordingTests
             Assert.True(playback.WaitForExit() == 0, playback.Output);
             Assert.Equal(lastState, FinalState(playback));
             Assert.False(Directory.Exists(Path.Combine(playback.DataDir, RecordingFiles.Folder)));
+            Assert.Contains(PlaybackCheck.MatchedMessage, playback.Output);
         });
+
+        // A playback that goes another way than its recording says so, at the first frame it can tell.
+        var firstState = text.Split('\n').First(line => line.StartsWith(InputRecorder.StateComment + "frame ", StringComparison.Ordinal));
+        var astray = Path.Combine(game.DataDir, "astray.replay");
+        File.WriteAllText(astray, text.Replace(firstState, firstState.Replace(" scene Level1,", " scene Level9,", StringComparison.Ordinal), StringComparison.Ordinal));
+        using var other = DesktopProcess.Start("--headless", "--replay", astray);
+        Assert.Equal(0, other.WaitForExit());
+        var frame = firstState[(InputRecorder.StateComment.Length + "frame ".Length)..firstState.IndexOf(',', StringComparison.Ordinal)];
+        Assert.Contains($"{PlaybackCheck.AstrayMessage}: at frame {frame} the recording says", other.Output);
+        Assert.DoesNotContain(PlaybackCheck.MatchedMessage, other.Output);
     }
 
     [SkippableTheory]
@@ -135,10 +147,12 @@ public class WindowRecordingTests
 
     private static string Recording(DesktopProcess game) => Assert.Single(Directory.GetFiles(Path.Combine(game.DataDir, RecordingFiles.Folder)));
 
+    /// <summary>The final state of the recording played headless, which met every state the recording noted on the way.</summary>
     private static string PlayHeadless(string recording)
     {
         using var playback = DesktopProcess.Start("--headless", "--replay", recording);
         Assert.True(playback.WaitForExit() == 0, playback.Output);
+        Assert.Contains(PlaybackCheck.MatchedMessage, playback.Output);
         return FinalState(playback);
     }
 

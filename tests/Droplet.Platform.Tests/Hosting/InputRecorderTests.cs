@@ -8,7 +8,7 @@ public class InputRecorderTests : EngineFixture
     private static readonly (string, string)[] _settings = [("scene", "My Level#2"), ("seed", "7")];
 
     [Fact]
-    public void What_the_host_feeds_is_written_under_the_frame_that_reads_it_as_the_codes_the_bindings_make()
+    public void What_the_host_feeds_is_written_under_the_frame_that_reads_it_as_the_codes_the_bindings_make_and_nothing_else()
     {
         var stream = new MemoryStream();
         Engine.Input.Bindings.MapKey('j', KeyCode.Space);
@@ -22,6 +22,8 @@ public class InputRecorderTests : EngineFixture
         Engine.Input.SetDeviceKey('j', false);
         Host.Step();
         Engine.Input.SetPadButton(PadButton.A, false);
+        // An on-screen button's key comes of the pointer that presses it; playing the pointer back presses it again.
+        Engine.Input.SetButton(KeyCode.D, true);
         Host.FrameTimeOf = _ => 0.1f;
         Host.Step();
         Engine.Quit();
