@@ -29,7 +29,7 @@ internal sealed partial class DropletGame
         if (!_settings.Record || _settings.Replay is not null) return;
         if (RecordingFiles.Create(Engine.DataPath, DateTime.UtcNow, Engine.Log.Warning) is not { } file) return;
         var run = new RecordedRun(RecordedRun.ThisVersion, _settings.Scene, Engine.Options.RandomSeed, Engine.Options.TouchFirst, PlayerSettings.Current.TouchButtons, Game.Flow.DeveloperKeys.Enabled);
-        _ = new InputRecorder(Engine, file, run.Settings);
+        _ = new InputRecorder(Engine, file, run.Settings, maxBytes: InputReplay.MaxFileBytes);
         Engine.Log.Info($"Recording this run's input to {file.Name}.");
     }
 

@@ -47,6 +47,8 @@ public sealed class InputRecorder : IDisposable
     private readonly Stream _stream;
     private readonly Action _onQuit;
     private readonly TimeSpan _flushEvery;
+    private readonly long _maxBytes;
+    private long _written;
     private char[] _text = new char[16 * 1024];
     private byte[] _bytes = new byte[16 * 1024];
     private int _length;
@@ -54,11 +56,13 @@ public sealed class InputRecorder : IDisposable
     private bool _stopped;
 
     /// <summary>Writes the first line at once and records from the engine's next frame on; the stream is the recorder's from here.</summary>
-    public InputRecorder(Engine engine, Stream stream, IEnumerable<(string Name, string Value)> settings, TimeSpan? flushEvery = null)
+    /// <param name="maxBytes">The most the stream is given: a reader's limit, so a run left going for a day leaves a file that can still be played up to where it stopped.</param>
+    public InputRecorder(Engine engine, Stream stream, IEnumerable<(string Name, string Value)> settings, TimeSpan? flushEvery = null, long maxBytes = long.MaxValue)
     {
         _engine = engine;
         _stream = stream;
         _flushEvery = flushEvery ?? DefaultFlushEvery;
+        _maxBytes = maxBytes;
         var header = new StringBuilder(HeaderWord);
         foreach (var (name, value) in settings) header.Append(' ').Append(name).Append('=').Append(Escape(value));
         Append(header.Append('\n').ToString());
@@ -120,6 +124,13 @@ public sealed class InputRecorder : IDisposable
         if (_bytes.Length < byteCount) _bytes = new byte[byteCount];
         var bytes = Encoding.UTF8.GetBytes(_text.AsSpan(0, _length), _bytes);
         _length = 0;
+        if (_written + bytes > _maxBytes)
+        {
+            _engine.Log.Warning($"The recording of this run stops at frame {_engine.FrameCount}: a recording holds at most {RegularFile.Describe((int)Math.Min(_maxBytes, int.MaxValue))}.");
+            Stop();
+            return;
+        }
+        _written += bytes;
         try
         {
             _stream.Write(_bytes, 0, bytes);

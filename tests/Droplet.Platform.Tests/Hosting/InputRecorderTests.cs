@@ -84,6 +84,22 @@ public class InputRecorderTests : EngineFixture
         Assert.True(Engine.Input.GetKey(KeyCode.A));
     }
 
+    [Fact]
+    public void A_recording_stops_before_it_outgrows_its_limit_and_what_it_holds_ends_on_a_whole_line()
+    {
+        var warnings = new List<string>();
+        Engine.Log.MessageReceived += (message, _, kind) => { if (kind == LogKind.Warning) warnings.Add(message); };
+        var stream = new MemoryStream();
+        _ = new InputRecorder(Engine, stream, _settings, TimeSpan.Zero, maxBytes: 160);
+
+        Host.Step(10);
+
+        Assert.Equal(["recording scene=My%20Level%232 seed=7", "# state: frame 0, scene ", "1 step 0.016666668", "# state: frame 1, scene ", "2 step 0.016666668", "# state: frame 2, scene "], Lines(stream));
+        Assert.EndsWith("\n", Encoding.UTF8.GetString(stream.ToArray()), StringComparison.Ordinal);
+        Assert.Equal(["The recording of this run stops at frame 3: a recording holds at most 160 bytes."], warnings);
+        Assert.Null(Engine.Recorder);
+    }
+
     private static bool DropHere(Span<char> destination, out int written)
     {
         written = "drop here".Length;
