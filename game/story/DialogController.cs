@@ -7,8 +7,9 @@ namespace Droplet.Game.Story;
 /// The dialog box: shows lines one after the other, the name at once and the text like a
 /// typewriter, each with its voice. Space or Return (the pad's A), an on-screen button bound to
 /// Space, the box's advance button or a tap on the box completes a line, then moves on; holding a
-/// key fast-forwards. After the last line the box calls back the plot and keeps showing that line.
-/// It also hosts the choice buttons. At most one box is live at a time.
+/// key fast-forwards; H or the box's 回顾 button shows the talk so far. After the last line the box
+/// calls back the plot and keeps showing that line. It also hosts the choice buttons. At most one
+/// box is live at a time.
 /// </summary>
 public sealed partial class DialogController : Component
 {
@@ -63,6 +64,7 @@ public sealed partial class DialogController : Component
         Content!.Value = "";
         Name!.Value = dialogs[0].Character;
         Callback = callback;
+        Remember(dialogs[0]);
         PlayVoice(dialogs[0]);
     }
 
@@ -107,8 +109,9 @@ public sealed partial class DialogController : Component
     {
         // While the game stands still (paused) the box takes no key, and keys and the pad reach the choice buttons only while they are up.
         var stopped = Time.TimeScale == 0f;
-        if (_navigation is not null) _navigation.Enabled = ChoiceController.RegisteredChoiceObj.Count > 0 && !stopped;
-        if (dIndex >= Dialogs.Count || stopped)
+        var reviewing = !stopped && Review();
+        if (_navigation is not null) _navigation.Enabled = ChoiceController.RegisteredChoiceObj.Count > 0 && !stopped && !reviewing;
+        if (dIndex >= Dialogs.Count || stopped || reviewing)
         {
             _tapped = false;
             ForgetKeys();
@@ -169,6 +172,7 @@ public sealed partial class DialogController : Component
         Content!.Value = "";
         Name!.Value = next.Character;
         wIndex = 0;
+        Remember(next);
         PlayVoice(next);
     }
 

@@ -43,7 +43,9 @@ public sealed class InteractController : Component
     /// <summary>Plays the prompt's appear animation backwards; the prompt removes itself when it reaches the start.</summary>
     public void LostFocus()
     {
-        if (FTipInstance is { IsAlive: true } tip && tip.GetComponent<Animator>() is { } animator)
+        // A prompt hidden for a talk plays nothing, so it goes at once.
+        if (FTipInstance is { IsAlive: true, ActiveSelf: false } hidden) SceneObject.Destroy(hidden);
+        else if (FTipInstance is { IsAlive: true } tip && tip.GetComponent<Animator>() is { } animator)
         {
             animator.SetFloat(SpeedParameter, VanishSpeed);
             animator.Play(AppearState, 0, 1f);
@@ -82,6 +84,8 @@ public sealed class InteractController : Component
 
     protected override void Update()
     {
+        // During a talk the prompt stands aside, so it covers no speaker's face; it comes back after.
+        if (FTipInstance is { IsAlive: true } tip && tip.ActiveSelf == (DialogController.Instance is not null)) tip.SetActive(!tip.ActiveSelf);
         if (PlotController.PlotLock || Active != this) return;
         var pressedTip = Input.GetPointer() && PromptPointer.IsOnFBack();
         var pressedKey = Input.GetKeyUpOrButton(KeyCode.F);

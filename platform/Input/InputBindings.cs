@@ -13,7 +13,7 @@ public sealed class InputBindings
 
     private static readonly (PadButton Button, int Code)[] _defaultPad =
     [
-        (PadButton.A, KeyCode.Space), (PadButton.B, KeyCode.Backspace), (PadButton.X, KeyCode.F), (PadButton.Y, KeyCode.E), (PadButton.Start, KeyCode.Escape),
+        (PadButton.A, KeyCode.Space), (PadButton.B, KeyCode.Backspace), (PadButton.X, KeyCode.F), (PadButton.Y, KeyCode.E), (PadButton.Start, KeyCode.Escape), (PadButton.Back, KeyCode.H),
         (PadButton.DPadLeft, KeyCode.A), (PadButton.StickLeft, KeyCode.A),
         (PadButton.DPadRight, KeyCode.D), (PadButton.StickRight, KeyCode.D),
         (PadButton.DPadUp, KeyCode.UpArrow), (PadButton.StickUp, KeyCode.UpArrow),

@@ -12,6 +12,7 @@ public static class KeyCode
     public const int D = 100;
     public const int E = 101;
     public const int F = 102;
+    public const int H = 104;
     public const int I = 105;
     public const int O = 111;
     public const int P = 112;

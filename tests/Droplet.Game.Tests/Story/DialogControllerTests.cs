@@ -124,6 +124,60 @@ public class DialogControllerTests : IDisposable
     }
 
     [Theory]
+    [InlineData(KeyCode.H)]
+    [InlineData(KeyCode.Backspace)]
+    public void H_shows_the_talk_so_far_over_the_box_takes_the_keys_meanwhile_and_closing_returns_to_the_same_line(int closeKey)
+    {
+        static string Said(int i) => (i % 2 == 0 ? "小水滴" : "雪兔") + "：第" + i + "句";
+        var lines = Enumerable.Range(1, 12).Select(i => new DialogModel.Dialog(i % 2 == 0 ? "小水滴" : "雪兔", $"第{i}句", null)).ToList();
+        var box = Open([.. lines.Take(3)]);
+        for (var i = 0; i < 6; i++) _game.Tap(KeyCode.Space);
+        Assert.Equal(1, _callbacks);
+        box.Launch([.. lines.Skip(3)], () => _callbacks++);
+        for (var i = 0; i < 12; i++) _game.Tap(KeyCode.Space);
+        var (line, shown) = (box.dIndex, box.Content!.Value);
+        Assert.Equal((6, 10), (line, box.Said.Count));
+
+        _game.Tap(KeyCode.H);
+        Assert.True(box.IsReviewing);
+        Assert.Equal(string.Join('\n', Enumerable.Range(4, 7).Select(Said)), box.ReviewText!.Value);
+        _game.Tap(KeyCode.UpArrow);
+        _game.Tap(KeyCode.UpArrow);
+        _game.Tap(KeyCode.UpArrow);
+        _game.Tap(KeyCode.UpArrow);
+        Assert.Equal(string.Join('\n', Enumerable.Range(1, 7).Select(Said)), box.ReviewText!.Value);
+        _game.Tap(KeyCode.DownArrow);
+        Assert.StartsWith(Said(2), box.ReviewText!.Value, StringComparison.Ordinal);
+        _game.Tap(KeyCode.Space);
+        _game.Tap(KeyCode.Return);
+
+        _game.Tap(closeKey);
+        Assert.False(box.IsReviewing);
+        Assert.Equal((line, shown), (box.dIndex, box.Content!.Value));
+        _game.Tap(KeyCode.Space);
+        Assert.Equal((line, "第10句"), (box.dIndex, box.Content!.Value));
+    }
+
+    [Fact]
+    public void The_review_button_and_the_reviews_back_button_open_and_close_it_by_a_tap()
+    {
+        var box = Open(new DialogModel.Dialog("雪兔", "你好", null));
+        _game.Step();
+
+        TapOn(box, "Box/Review");
+        Assert.True(box.IsReviewing);
+        Assert.Equal("雪兔：你好", box.ReviewText!.Value);
+        TapOn(box, "Review panel/Back");
+        Assert.False(box.IsReviewing);
+    }
+
+    private void TapOn(DialogController box, string path)
+    {
+        _game.Host.Tap(box.Transform.Find(path)!.SceneObject.GetComponent<RectTransform>()!.GetViewRect().Center, _game.Host.NextFrame);
+        _game.Step(2);
+    }
+
+    [Theory]
     [InlineData("疑问", "Speak\\雪兔\\疑惑")]
     [InlineData("有点疑问吧", "Speak\\雪兔\\有点疑惑吧")]
     [InlineData("开心", "Speak\\雪兔\\开心")]

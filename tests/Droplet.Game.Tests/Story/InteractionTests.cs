@@ -153,6 +153,28 @@ public class InteractionTests : IDisposable
     }
 
     [Fact]
+    public void During_a_talk_the_prompt_stands_aside_and_comes_back_when_the_box_has_closed()
+    {
+        _game.Host.LoadScene("Level1");
+        _game.Step();
+        CharacterController.Instance!.PutAt(SceneObject.Find("Dandelion")!.Transform.Position);
+        Assert.True(_game.Host.StepUntil(() => InteractController.Active?.SceneObject.Name == "Dandelion", 120));
+        var controller = InteractController.Active!;
+        var tip = controller.FTipInstance!;
+        Assert.True(tip.ActiveInHierarchy);
+
+        _game.Tap(KeyCode.F);
+        _game.Step();
+        Assert.NotNull(DialogController.Instance);
+        Assert.False(tip.ActiveSelf);
+
+        DialogController.Instance!.Terminate();
+        _game.Step();
+        Assert.True(tip.ActiveSelf);
+        Assert.Same(tip, controller.FTipInstance);
+    }
+
+    [Fact]
     public void During_a_plot_neither_F_nor_the_prompt_does_anything_and_the_prompt_stays()
     {
         SpringWater spring = null!;
