@@ -76,6 +76,7 @@ public sealed partial class DialogController : Component
             animator.Play(AppearState, 0, 1f);
         }
         if (Instance == this) Instance = null;
+        BringDropForward();
     }
 
     /// <summary>Animation event at the start of the appear state: removes the box only while it closes.</summary>
@@ -97,18 +98,21 @@ public sealed partial class DialogController : Component
     {
         Instance = this;
         _navigation = GetComponent<MenuNavigation>();
+        StepDropBack();
     }
 
     protected override void OnDestroy()
     {
         // A box still closing must not take the next box's place with it.
         if (Instance == this) Instance = null;
+        BringDropForward();
     }
 
     protected override void Update()
     {
         // While the game stands still (paused) the box takes no key, and keys and the pad reach the choice buttons only while they are up.
         var stopped = Time.TimeScale == 0f;
+        PlaceChoices();
         var reviewing = !stopped && Review();
         if (_navigation is not null) _navigation.Enabled = ChoiceController.RegisteredChoiceObj.Count > 0 && !stopped && !reviewing;
         if (dIndex >= Dialogs.Count || stopped || reviewing)
