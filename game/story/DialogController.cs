@@ -112,7 +112,6 @@ public sealed partial class DialogController : Component
     {
         // While the game stands still (paused) the box takes no key, and keys and the pad reach the choice buttons only while they are up.
         var stopped = Time.TimeScale == 0f;
-        PlaceChoices();
         var reviewing = !stopped && Review();
         if (_navigation is not null) _navigation.Enabled = ChoiceController.RegisteredChoiceObj.Count > 0 && !stopped && !reviewing;
         if (dIndex >= Dialogs.Count || stopped || reviewing)
@@ -148,6 +147,9 @@ public sealed partial class DialogController : Component
         }
         NextLine();
     }
+
+    // After every update of the frame, so buttons put up by a key, a tap or a plot stand in their place before they are drawn.
+    protected override void LateUpdate() => PlaceChoices();
 
     private void CompleteLine(string content)
     {
