@@ -44,7 +44,7 @@ internal static class CommandLine
             DefaultValueFactory = _ => 600,
             CustomParser = ParseFrames,
         };
-        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for saved data and logs (default: the user data folder of Droplet; DROPLET_DATA_DIR also sets it)." };
+        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for saved data and logs (default: the user data folder of Droplet, or a new temporary folder with --headless; DROPLET_DATA_DIR also sets it)." };
         var screenshot = new Option<ScreenshotRequest?>("--screenshot")
         {
             Description = "Save frame FRAME (1 is the first) as a PNG at PATH, then quit; or every frame FIRST-LAST as DIR/frame-NNNNN.png, then quit after LAST.",
@@ -104,7 +104,7 @@ internal static class CommandLine
             var settings = new LaunchSettings(
                 startScene,
                 frameCount,
-                Platform.DataFolder.Resolve(result.GetValue(dataDir)))
+                Platform.DataFolder.Resolve(result.GetValue(dataDir), temporaryByDefault: result.GetValue(headless)))
             {
                 Screenshot = result.GetValue(screenshot),
                 WindowWidth = size?.Width ?? LaunchSettings.DefaultWindowWidth,

@@ -11,6 +11,8 @@ namespace Droplet.Desktop;
 /// </summary>
 internal static class HeadlessRun
 {
+    public const string DataFolderMessage = "Saved data and logs go to";
+
     public static int Run(LaunchSettings settings, QuitSignals signals, TextWriter output, TextWriter errors)
     {
         if (settings.Screenshot is not null)
@@ -39,6 +41,7 @@ internal static class HeadlessRun
             return CommandLine.BadInputExitCode;
         }
         host.Engine.Log.EchoToConsole = true;
+        host.Engine.Log.Info($"{DataFolderMessage} {settings.DataPath}.");
         FinalState.LogAtQuit(host.Engine);
         if (recording is not null)
         {

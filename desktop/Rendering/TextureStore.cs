@@ -16,28 +16,33 @@ internal sealed class TextureStore(GraphicsDevice device, EngineLog log) : IDisp
     public const int PageSize = 2048;
     public const int MaxPackedSize = 1024;
     private const int WhiteSize = 4;
+    private static readonly XnaColor PlaceholderGrey = new(128, 128, 128, 255);
 
     private readonly Dictionary<string, Entry?> _byFile = new(StringComparer.Ordinal);
     private readonly List<AtlasPage> _pages = [];
     private readonly List<Texture2D> _ownTextures = [];
     private TextureRegion? _white;
+    private TextureRegion? _placeholder;
 
     /// <summary>A small white patch on the first atlas page, for plain coloured rectangles that batch with sprites.</summary>
-    public TextureRegion White => _white ??= MakeWhite();
+    public TextureRegion White => _white ??= MakePatch(XnaColor.White);
+
+    private TextureRegion Placeholder => _placeholder ??= MakePatch(PlaceholderGrey);
 
     public int PageCount => _pages.Count;
 
     public int TextureCount => _pages.Count + _ownTextures.Count;
 
-    /// <summary>The region of a sprite, or null when its file could not be loaded.</summary>
+    /// <summary>The region of a sprite, or a neutral grey patch when its file could not be loaded (logged once).</summary>
     public TextureRegion? Get(Sprite sprite)
     {
+        if (sprite.IsPlaceholder) return Placeholder;
         if (!_byFile.TryGetValue(sprite.TextureFile, out var entry))
         {
             entry = Load(sprite.TextureFile);
             _byFile[sprite.TextureFile] = entry;
         }
-        if (entry is not { } found) return null;
+        if (entry is not { } found) return Placeholder;
         if (sprite.X == 0 && sprite.Y == 0 && sprite.Width == found.Width && sprite.Height == found.Height) return found.Region;
         return found.Region.Crop(sprite.X, sprite.Y, sprite.Width, sprite.Height, found.Width, found.Height);
     }
@@ -53,7 +58,7 @@ internal sealed class TextureStore(GraphicsDevice device, EngineLog log) : IDisp
         var sprites = new List<Sprite>();
         engine.Rendering.CollectSprites(sprites);
         foreach (var sprite in sprites)
-            if (!_byFile.ContainsKey(sprite.TextureFile) && seen.Add(sprite.TextureFile)) files.Add(sprite.TextureFile);
+            if (!sprite.IsPlaceholder && !_byFile.ContainsKey(sprite.TextureFile) && seen.Add(sprite.TextureFile)) files.Add(sprite.TextureFile);
         // Decoding is most of the work and needs no GPU, so it runs on every core; the pages are
         // then filled in the scene's order, as they always were.
         var pictures = new Picture[files.Count];
@@ -101,10 +106,10 @@ internal sealed class TextureStore(GraphicsDevice device, EngineLog log) : IDisp
             width, height);
     }
 
-    private TextureRegion MakeWhite()
+    private TextureRegion MakePatch(XnaColor color)
     {
         var pixels = new XnaColor[WhiteSize * WhiteSize];
-        Array.Fill(pixels, XnaColor.White);
+        Array.Fill(pixels, color);
         var region = Pack(pixels, WhiteSize, WhiteSize).Region;
         // Sample the middle only, so smoothing never reaches the patch's edge.
         var middle = (region.UvTopLeft + region.UvBottomRight) / 2;

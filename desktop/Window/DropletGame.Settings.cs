@@ -1,3 +1,4 @@
+using Droplet.Desktop.Native;
 using Droplet.Game.Settings;
 using Droplet.Platform;
 
@@ -27,9 +28,9 @@ internal sealed partial class DropletGame : IDisplay
         set => _windowSizeWanted = value;
     }
 
-    /// <summary>The size the window has, or will have again when it leaves fullscreen.</summary>
+    /// <summary>The size the window has (asked of the window itself: the window system may have resized it), or will have again when it leaves fullscreen.</summary>
     private (int Width, int Height) WindowedSize =>
-        _graphics.IsFullScreen ? _windowedSize : (_graphics.PreferredBackBufferWidth, _graphics.PreferredBackBufferHeight);
+        _graphics.IsFullScreen ? _windowedSize : Window.ClientBounds is { Width: > 0, Height: > 0 } bounds ? (bounds.Width, bounds.Height) : (_graphics.PreferredBackBufferWidth, _graphics.PreferredBackBufferHeight);
 
     private void LoadPlayerSettings()
     {
@@ -44,8 +45,9 @@ internal sealed partial class DropletGame : IDisplay
         player.ApplyControls(Engine.Input.Bindings);
         if (!_settings.WindowSizeGiven)
         {
-            _graphics.PreferredBackBufferWidth = player.WindowWidth;
-            _graphics.PreferredBackBufferHeight = player.WindowHeight;
+            (_graphics.PreferredBackBufferWidth, _graphics.PreferredBackBufferHeight) =
+                WindowSize.Fit(player.WindowWidth, player.WindowHeight, Sdl.DisplaySize(), out var notice, WindowSize.KeptName);
+            if (notice is not null) Engine.Log.Warning(notice);
         }
         _windowedSize = (_graphics.PreferredBackBufferWidth, _graphics.PreferredBackBufferHeight);
         if (player.Fullscreen) _fullscreenWanted = true;
@@ -72,8 +74,9 @@ internal sealed partial class DropletGame : IDisplay
             _fullscreenWanted = null;
             if (fullscreen != _graphics.IsFullScreen) ToggleFullscreen();
         }
-        if (_windowSizeWanted is not { } size) return;
+        if (_windowSizeWanted is not { } wanted) return;
         _windowSizeWanted = null;
+        var size = WindowSize.Fit(wanted.Width, wanted.Height, Sdl.DisplaySize(), out _);
         _windowedSize = size;
         if (_graphics.IsFullScreen) return;
         _applyingSize = true;
@@ -90,7 +93,8 @@ internal sealed partial class DropletGame : IDisplay
         if (_settings.Recording is not null) return;
         var player = PlayerSettings.Current;
         player.Fullscreen = _graphics.IsFullScreen;
-        (player.WindowWidth, player.WindowHeight) = WindowedSize;
+        // Only a size that fits is kept, so the next start never opens a window the display cannot show.
+        (player.WindowWidth, player.WindowHeight) = WindowSize.Fit(WindowedSize.Width, WindowedSize.Height, Sdl.DisplaySize(), out _);
         player.Limit();
         SettingsFile.Save(Engine.DataPath, player, Engine.Log.Warning);
     }

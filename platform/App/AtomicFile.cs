@@ -12,6 +12,7 @@ namespace Droplet.Platform;
 public static class AtomicFile
 {
     private static readonly UTF8Encoding _utf8 = new(encoderShouldEmitUTF8Identifier: false);
+    private static readonly TimeSpan LeftoverAge = TimeSpan.FromMinutes(1);
 
     /// <summary>Writes the text in UTF-8 without a byte-order mark unless another encoding is given.</summary>
     public static void WriteAllText(string path, string text, Encoding? encoding = null) =>
@@ -41,5 +42,26 @@ public static class AtomicFile
             throw;
         }
         if (!OperatingSystem.IsWindows()) UnixFiles.FlushFolder(folder);
+        RemoveLeftovers(folder, Path.GetFileName(target));
+    }
+
+    /// <summary>
+    /// Temporary files of this target that a kill left behind. Only old ones: a fresh one may be
+    /// another copy of the game writing this moment.
+    /// </summary>
+    private static void RemoveLeftovers(string folder, string name)
+    {
+        var before = DateTime.UtcNow - LeftoverAge;
+        foreach (var leftover in Directory.EnumerateFiles(folder, $".{name}.*.tmp"))
+        {
+            try
+            {
+                if (File.GetLastWriteTimeUtc(leftover) < before) File.Delete(leftover);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                // Another copy took it first, or it cannot go; it harms nothing.
+            }
+        }
     }
 }

@@ -6,22 +6,33 @@ public static class DataFolder
     public const string EnvironmentVariable = "DROPLET_DATA_DIR";
     public const string AppName = "Droplet";
 
-    /// <summary>The --data-dir value wins, then DROPLET_DATA_DIR, then the OS's user data folder.</summary>
-    public static string Resolve(string? commandLineValue)
+    /// <summary>
+    /// The --data-dir value wins, then DROPLET_DATA_DIR (a leading "~" is the home folder, as a shell
+    /// would have it), then the OS's user data folder, or with <paramref name="temporaryByDefault"/> a
+    /// new temporary folder: a headless run, which tests and benchmarks make, never touches the player's files unless asked.
+    /// </summary>
+    public static string Resolve(string? commandLineValue, bool temporaryByDefault = false)
     {
-        if (!string.IsNullOrWhiteSpace(commandLineValue)) return Path.GetFullPath(commandLineValue);
+        if (!string.IsNullOrWhiteSpace(commandLineValue)) return Path.GetFullPath(WithHome(commandLineValue));
         var fromEnvironment = Environment.GetEnvironmentVariable(EnvironmentVariable);
-        if (!string.IsNullOrWhiteSpace(fromEnvironment)) return Path.GetFullPath(fromEnvironment);
+        if (!string.IsNullOrWhiteSpace(fromEnvironment)) return Path.GetFullPath(WithHome(fromEnvironment));
+        if (temporaryByDefault) return Directory.CreateTempSubdirectory("droplet-headless-").FullName;
         return Path.Combine(UserDataRoot(), AppName);
     }
 
-    private static string UserDataRoot()
+    private static string WithHome(string path) =>
+        path == "~" || path.StartsWith("~/", StringComparison.Ordinal) || path.StartsWith("~" + Path.DirectorySeparatorChar, StringComparison.Ordinal)
+            ? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile) + path[1..]
+            : path;
+
+    internal static string UserDataRoot()
     {
         if (OperatingSystem.IsMacOS())
             return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Library", "Application Support");
         if (OperatingSystem.IsWindows())
             return Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+        // The XDG rules: a relative XDG_DATA_HOME is not valid and is ignored.
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        return !string.IsNullOrWhiteSpace(xdg) ? xdg : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return !string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg) ? xdg : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
     }
 }

@@ -89,6 +89,11 @@ public sealed class AudioClip
         }
     }
 
+    /// <summary>The stand-in for a sound that is missing or broken: a moment of silence.</summary>
+    internal static AudioClip Silence(string name) => new(name, new short[SilenceRate / 100], 1, SilenceRate);
+
+    private const int SilenceRate = 44100;
+
     internal static AudioClip Load(AssetSource source)
     {
         var name = Path.GetFileName(source.ResourcePath.Replace('\\', '/'));

@@ -32,6 +32,15 @@ public sealed class Sprite(string texturePath, string textureFile, int x, int y,
     public Vector2 Size => new(Width / PixelsPerUnit, Height / PixelsPerUnit);
 
     /// <summary>A whole PNG as one sprite, pivot at its centre; the size comes from the PNG header.</summary>
+    /// <summary>The stand-in for a picture that is missing or broken: a neutral square the renderer draws when its file cannot be loaded.</summary>
+    internal static Sprite Placeholder(string path, string file) =>
+        new(path, file, 0, 0, PlaceholderSize, PlaceholderSize, new Vector2(0.5f, 0.5f), DefaultPixelsPerUnit) { IsPlaceholder = true };
+
+    /// <summary>True for the stand-in of a missing or broken picture (logged when it was made): the renderer draws a neutral patch without reading a file.</summary>
+    public bool IsPlaceholder { get; private init; }
+
+    internal const int PlaceholderSize = 64;
+
     internal static Sprite FromPng(AssetSource source)
     {
         var bytes = source.Bytes;

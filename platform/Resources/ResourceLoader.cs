@@ -38,6 +38,30 @@ public sealed class ResourceLoader
         return read.Bytes is null ? Refuse(path, read) : Make(path, kind, file, read.Bytes);
     }
 
+    /// <summary>
+    /// For scene data: the resource, or for a sprite or a sound that is missing or broken a stand-in
+    /// (a neutral placeholder picture, silence), logged once with its path, so one lost file does not
+    /// refuse a whole scene. Any other kind gives null as <see cref="Load"/> does.
+    /// </summary>
+    public object? LoadOrStandIn(Type assetType, string path)
+    {
+        var kind = KindOf(assetType);
+        // A path that leaves the content folder is bad data, not a lost file.
+        if ((kind.AssetType != typeof(Sprite) && kind.AssetType != typeof(AudioClip)) || ContentPath.Resolve(ContentRoot, path, out _) is null) return Load(assetType, path);
+        if (_cache.TryGetValue((kind.AssetType, path), out var cached)) return cached;
+        var file = FindFile(path, kind, logMissing: false);
+        if (file is not null)
+        {
+            // A file that is there but broken: Refuse or Make has logged why.
+            var read = Read(file);
+            if ((read.Bytes is null ? Refuse(path, read) : Make(path, kind, file, read.Bytes)) is { } made) return made;
+        }
+        else _engine.Log.Warning($"{kind.AssetType.Name} \"{path}\" is missing under {ContentRoot}; {(kind.AssetType == typeof(Sprite) ? "a placeholder is drawn" : "it stays silent")} in its place.");
+        object standIn = kind.AssetType == typeof(Sprite) ? Sprite.Placeholder(path, file ?? Path.Combine(ContentRoot, path.Replace('\\', '/') + ".png")) : AudioClip.Silence(path);
+        _cache[(kind.AssetType, path)] = standIn;
+        return standIn;
+    }
+
     public ResourceRequest<T> LoadAsync<T>(string path) where T : class
     {
         var kind = KindOf(typeof(T));
@@ -70,7 +94,7 @@ public sealed class ResourceLoader
     }
 
     /// <summary>The file a resource path names for a kind, or null (logged) when refused or missing.</summary>
-    public string? FindFile(string path, AssetKind kind)
+    public string? FindFile(string path, AssetKind kind, bool logMissing = true)
     {
         var basePath = ContentPath.Resolve(ContentRoot, path, out var refusal);
         if (basePath is null)
@@ -87,7 +111,7 @@ public sealed class ResourceLoader
                 return null;
             }
         }
-        _engine.Log.Error($"Resource \"{path}\" ({kind.AssetType.Name}) not found under {ContentRoot}.");
+        if (logMissing) _engine.Log.Error($"Resource \"{path}\" ({kind.AssetType.Name}) not found under {ContentRoot}.");
         return null;
     }
 

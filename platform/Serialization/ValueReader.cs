@@ -44,7 +44,7 @@ internal static class ValueReader
         if (engine.Resources.IsResourceType(type))
         {
             if (value.ValueKind != JsonValueKind.String) { problem = "a resource is a path string"; return false; }
-            result = engine.Resources.Load(type, value.GetString()!);
+            result = engine.Resources.LoadOrStandIn(type, value.GetString()!);
             if (result is not null) return true;
             problem = $"{type.Name} \"{value.GetString()}\" not found";
             return false;

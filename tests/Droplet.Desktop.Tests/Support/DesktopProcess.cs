@@ -17,7 +17,7 @@ internal sealed class DesktopProcess : IDisposable
     private readonly Lock _lock = new();
     private readonly bool _ownsDataDir;
 
-    private DesktopProcess(IEnumerable<string> arguments, IReadOnlyDictionary<string, string>? environment, string? dataDir = null, bool throughDotnetRun = false)
+    private DesktopProcess(IEnumerable<string> arguments, IReadOnlyDictionary<string, string>? environment, string? dataDir = null, bool throughDotnetRun = false, bool giveDataDir = true)
     {
         _ownsDataDir = dataDir is null;
         DataDir = dataDir ?? Directory.CreateTempSubdirectory("droplet-window-test-").FullName;
@@ -39,8 +39,11 @@ internal sealed class DesktopProcess : IDisposable
         else
             start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Droplet.Desktop.dll"));
         foreach (var argument in arguments) start.ArgumentList.Add(argument);
-        start.ArgumentList.Add("--data-dir");
-        start.ArgumentList.Add(DataDir);
+        if (giveDataDir)
+        {
+            start.ArgumentList.Add("--data-dir");
+            start.ArgumentList.Add(DataDir);
+        }
         start.Environment["ALSOFT_DRIVERS"] = "null";
         // An empty value takes the variable away.
         foreach (var (key, value) in environment ?? new Dictionary<string, string>())
@@ -73,7 +76,11 @@ internal sealed class DesktopProcess : IDisposable
     /// <summary>A run in a data folder the caller keeps, so a second run finds what the first one saved.</summary>
     public static DesktopProcess StartIn(string dataDir, params string[] arguments) => new(arguments, null, dataDir);
 
+    /// <summary>Without --data-dir, so the game decides where it writes from the environment.</summary>
+    public static DesktopProcess StartWithoutDataDir(IReadOnlyDictionary<string, string> environment, params string[] arguments) => new(arguments, environment, giveDataDir: false);
+
     /// <summary>The game under `dotnet run`, leader of its own process group.</summary>
+
     public static DesktopProcess StartThroughDotnetRun(params string[] arguments) => new(arguments, null, throughDotnetRun: true);
 
     /// <summary>Waits for a line containing the text; false when the process ended or time ran out first.</summary>

@@ -132,6 +132,27 @@ public class WindowQuitTests
         AssertQuitOnceToTheEnd(game.Output, $"scene {SampleLayout.SceneName}:");
     }
 
+    /// <summary>A headless run is what tests and benchmarks make: without a folder given it writes into a new temporary one, never the player's.</summary>
+    [Theory]
+    [InlineData("", "")]
+    [InlineData("~/given", "given")]
+    public void A_headless_run_writes_where_it_is_told_and_otherwise_into_a_temporary_folder(string dataDir, string expected)
+    {
+        var home = Directory.CreateTempSubdirectory("droplet-home-").FullName;
+        var environment = new Dictionary<string, string> { ["HOME"] = home, ["XDG_DATA_HOME"] = "", ["DROPLET_DATA_DIR"] = dataDir };
+        // The title writes the day's log as it starts.
+        using (var game = DesktopProcess.StartWithoutDataDir(environment, "--headless", "--frames", "5"))
+        {
+            Assert.Equal(0, game.WaitForExit());
+            var line = Assert.Single(game.Output.Split('\n'), l => l.Contains(HeadlessRun.DataFolderMessage, StringComparison.Ordinal));
+            if (expected.Length > 0) Assert.Contains(Path.Combine(home, expected), line);
+            else Assert.Contains(Path.GetTempPath(), line);
+        }
+
+        Assert.Equal(expected.Length > 0 ? [Path.Combine(home, expected)] : [], Directory.GetFileSystemEntries(home));
+        Directory.Delete(home, recursive: true);
+    }
+
     /// <summary>
     /// Signals keep coming from start-up (once the runtime has reached the game's code) until the
     /// process is gone: every one is held, the quit sequence runs once and the exit code is 0.

@@ -50,4 +50,41 @@ public sealed class WindowSettingsTests : IDisposable
         second.Signal(15);
         Assert.Equal(0, second.WaitForExit());
     }
+
+    [SkippableFact]
+    public void A_kept_size_beyond_the_display_opens_fitted_to_it_and_only_a_fitting_size_is_kept()
+    {
+        Display.Require();
+        File.WriteAllText(Path.Combine(_dataDir, "settings.json"), """{"WindowWidth":100000,"WindowHeight":1000000000}""");
+        using (var game = DesktopProcess.StartIn(_dataDir, "--scene", "Sample"))
+        {
+            Assert.True(game.WaitForLine(GameWindow.FirstFrameLine), game.Output);
+            game.Signal(15);
+            Assert.Equal(0, game.WaitForExit());
+            Assert.Single(game.Output.Split('\n'), l => l.Contains("The kept window size 100000x1000000000 is larger than the display", StringComparison.Ordinal));
+        }
+
+        var saved = File.ReadAllText(Path.Combine(_dataDir, "settings.json"));
+        Assert.DoesNotContain("100000", saved);
+        Assert.Contains("\"WindowWidth\": 1920", saved);
+        Assert.Contains("\"WindowHeight\": 1080", saved);
+    }
+
+    [SkippableFact]
+    public void A_window_resized_by_the_window_system_is_kept_at_its_new_size()
+    {
+        Display.RequireXdotool();
+        using (var game = DesktopProcess.StartIn(_dataDir, "--scene", "Sample"))
+        {
+            Assert.True(game.WaitForLine(GameWindow.FirstFrameLine), game.Output);
+            Tool.Run("xdotool", "windowsize", GameWindow.Find(game).ToString(CultureInfo.InvariantCulture), "1500", "800");
+            Thread.Sleep(1000);
+            game.Signal(15);
+            Assert.Equal(0, game.WaitForExit());
+        }
+
+        var saved = File.ReadAllText(Path.Combine(_dataDir, "settings.json"));
+        Assert.Contains("\"WindowWidth\": 1500", saved);
+        Assert.Contains("\"WindowHeight\": 800", saved);
+    }
 }

@@ -198,10 +198,10 @@ public sealed class AnimationContentTests : AnimationFixture
             """
             {
               "length": 1,
-              "curves": [ { "component": "SpriteRenderer", "property": "Sprite", "keys": [ [0, "Sprites\\Nope"] ] } ]
+              "curves": [ { "component": "SpriteRenderer", "property": "Sprite", "keys": [ [0, "..\\Nope"] ] } ]
             }
             """,
-            "line 3, field \"curves[0].keys[0]\": Sprite \"Sprites\\Nope\" not found"
+            "line 3, field \"curves[0].keys[0]\": Sprite \"..\\Nope\" not found"
         },
         {
             """

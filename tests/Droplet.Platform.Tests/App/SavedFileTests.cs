@@ -68,6 +68,21 @@ public sealed class SavedFileTests : IDisposable
     }
 
     [Fact]
+    public void Temporary_files_a_kill_left_behind_go_at_the_next_save_unless_they_are_fresh()
+    {
+        var old = Path.Combine(_folder, ".saved.json.0123456789abcdef0123456789abcdef.tmp");
+        var fresh = Path.Combine(_folder, ".saved.json.fedcba9876543210fedcba9876543210.tmp");
+        File.WriteAllText(old, "{ \"half");
+        File.SetLastWriteTimeUtc(old, DateTime.UtcNow.AddHours(-1));
+        File.WriteAllText(fresh, "{ \"another copy writing now");
+
+        AtomicFile.WriteAllText(Target, "{}");
+
+        Assert.False(File.Exists(old));
+        Assert.True(File.Exists(fresh));
+    }
+
+    [Fact]
     public void Bad_copies_are_named_by_one_UTC_time_and_never_replace_each_other()
     {
         File.WriteAllText(Target, "first");

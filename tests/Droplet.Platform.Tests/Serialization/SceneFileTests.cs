@@ -94,6 +94,31 @@ public class SceneFileTests : IDisposable
     }
 
     [Fact]
+    public void A_missing_or_broken_sprite_or_sound_is_stood_in_for_once_and_the_scene_builds()
+    {
+        _content.Write("Sprites\\broken.png", "not a picture").Write("Scenes\\Holes.scene.json", """
+            { "objects": [
+              { "name": "A", "components": [ { "type": "SpriteRenderer", "Sprite": "Sprites\\gone" }, { "type": "AudioSource", "Clip": "Audio\\gone" } ] },
+              { "name": "B", "components": [ { "type": "SpriteRenderer", "Sprite": "Sprites\\gone" } ] },
+              { "name": "C", "components": [ { "type": "SpriteRenderer", "Sprite": "Sprites\\broken" } ] }
+            ] }
+            """);
+        using var host = _content.Host();
+        var lines = new List<string>();
+        host.Engine.Log.MessageReceived += (message, _, _) => lines.Add(message);
+
+        host.LoadScene("Holes");
+
+        var gone = SceneObject.Find("A")!.GetComponent<SpriteRenderer>()!.Sprite!;
+        Assert.Same(gone, SceneObject.Find("B")!.GetComponent<SpriteRenderer>()!.Sprite);
+        Assert.NotNull(SceneObject.Find("C")!.GetComponent<SpriteRenderer>()!.Sprite);
+        Assert.True(SceneObject.Find("A")!.GetComponent<AudioSource>()!.Clip!.FrameCount > 0);
+        Assert.Single(lines, l => l.Contains("Sprites\\gone", StringComparison.Ordinal));
+        Assert.Single(lines, l => l.Contains("Audio\\gone", StringComparison.Ordinal));
+        Assert.Single(lines, l => l.Contains("Sprites\\broken", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_syntax_error_is_reported_with_its_line()
     {
         _content.Write("Scenes\\Broken.scene.json", "{ \"objects\": [\n  { \"name\": \"X\" \n ] }");

@@ -1,0 +1,114 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using Droplet.Desktop.Tests.Support;
+
+namespace Droplet.Desktop.Tests.Headless;
+
+/// <summary>
+/// The real game, headless, killed (SIGKILL) at random moments while it saves: settings.json as
+/// the title's settings panel closes again and again, Json/Achievements.txt as it is seeded and as
+/// awards come. After every kill each file reads whole, and an award once on disk stays awarded
+/// through the later kills in the same folder. tools/soak/kill_soak.py runs the same for hundreds of kills.
+/// </summary>
+public sealed class SavedFilesKillTests : IDisposable
+{
+    private const int Kills = 16;
+    private const int Sigkill = 9;
+    private const int Records = 15;
+    private readonly string _folder = Directory.CreateTempSubdirectory("droplet-kills-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void A_kill_at_any_moment_leaves_every_saved_file_whole_and_every_saved_award()
+    {
+        var settingsRun = Replay("settings", SettingsCycles(), out var settingsFrames);
+        var awardsRun = Replay("awards", FormChanges(), out var awardsFrames);
+        var settingsData = Directory.CreateDirectory(Path.Combine(_folder, "settings-data")).FullName;
+        var awardsData = Directory.CreateDirectory(Path.Combine(_folder, "awards-data")).FullName;
+        var random = new Random(23);
+        var awardedBefore = new HashSet<string>();
+        var problems = new List<string>();
+
+        for (var kill = 0; kill < Kills; kill++)
+        {
+            var settings = kill % 2 == 0;
+            using var game = settings
+                ? DesktopProcess.StartIn(settingsData, "--headless", "--replay", settingsRun, "--frames", settingsFrames)
+                : DesktopProcess.StartIn(awardsData, "--headless", "--dev", "--scene", "Level1", "--replay", awardsRun, "--frames", awardsFrames);
+            Thread.Sleep(random.Next(100, settings ? 1500 : 900));
+            if (!game.HasExited) game.Signal(Sigkill);
+            game.WaitForExit();
+
+            if (settings) problems.AddRange(CheckSettings(settingsData));
+            else problems.AddRange(CheckAchievements(awardsData, awardedBefore));
+            problems.AddRange(Directory.GetFileSystemEntries(_folder, "*.bad-*", SearchOption.AllDirectories).Select(p => $"moved aside as unreadable: {p}"));
+        }
+
+        Assert.Empty(problems);
+    }
+
+    private static IEnumerable<string> CheckSettings(string data)
+    {
+        var path = Path.Combine(data, "settings.json");
+        if (!File.Exists(path)) yield break;
+        string? problem = null;
+        try
+        {
+            using var document = JsonDocument.Parse(File.ReadAllBytes(path));
+            if (document.RootElement.ValueKind != JsonValueKind.Object) problem = "settings.json is not an object";
+        }
+        catch (JsonException ex)
+        {
+            problem = $"settings.json is torn: {ex.Message}";
+        }
+        if (problem is not null) yield return problem;
+    }
+
+    private static IEnumerable<string> CheckAchievements(string data, HashSet<string> awardedBefore)
+    {
+        var path = Path.Combine(data, "Json", "Achievements.txt");
+        if (!File.Exists(path))
+        {
+            if (awardedBefore.Count > 0) yield return "Achievements.txt was lost";
+            yield break;
+        }
+        var pieces = Encoding.UTF8.GetString(File.ReadAllBytes(path)).TrimStart('\uFEFF').Split("\r\n");
+        if (pieces.Length != Records + 1 || pieces[^1].Length != 0)
+        {
+            yield return $"Achievements.txt is torn: {pieces.Length - 1} lines, tail \"{pieces[^1]}\"";
+            yield break;
+        }
+        var awarded = new HashSet<string>();
+        foreach (var line in pieces[..^1])
+        {
+            using var record = JsonDocument.Parse(line);
+            if (record.RootElement.GetProperty("Awarded").GetInt32() != 0) awarded.Add(record.RootElement.GetProperty("Name").GetString()!);
+        }
+        foreach (var lost in awardedBefore.Except(awarded)) yield return $"award {lost} lost";
+        awardedBefore.UnionWith(awarded);
+    }
+
+    /// <summary>Down, down and Space open 设置 on the title; Left steps the master volume; Esc closes the panel, which saves; Up, Up go back.</summary>
+    private static IEnumerable<int> SettingsCycles() => Enumerable.Repeat<int[]>([274, 274, 32, 276, 27, 273, 273], 3000).SelectMany(keys => keys);
+
+    /// <summary>P unlocks the forms (a developer key), then the temperature keys change the form sixty times: four awards.</summary>
+    private static IEnumerable<int> FormChanges() => [112, .. Enumerable.Range(0, 60).Select(i => i % 2 == 0 ? 274 : 273), .. Enumerable.Repeat(0, 2000)];
+
+    /// <summary>Each key pressed for a frame, one every six frames (0 presses nothing); the run goes on long after the last.</summary>
+    private string Replay(string name, IEnumerable<int> keys, out string frames)
+    {
+        var lines = new List<string>();
+        var frame = 20;
+        foreach (var key in keys)
+        {
+            if (key != 0) lines.AddRange([$"{frame} key {key} down", $"{frame + 1} key {key} up"]);
+            frame += 6;
+        }
+        frames = frame.ToString(CultureInfo.InvariantCulture);
+        var path = Path.Combine(_folder, name + ".replay");
+        File.WriteAllLines(path, lines);
+        return path;
+    }
+}
