@@ -46,6 +46,8 @@ public sealed class SavedFilesKillTests : IDisposable
             problems.AddRange(Directory.GetFileSystemEntries(_folder, "*.bad-*", SearchOption.AllDirectories).Select(p => $"moved aside as unreadable: {p}"));
         }
 
+        // The runs' input and the folders the kills left are kept, so a failure can be played again and looked at.
+        if (problems.Count > 0) problems.Add($"kept in {FailedRuns.Keep("saved-files-kills", settingsRun, awardsRun, settingsData, awardsData)}");
         Assert.Empty(problems);
     }
 
