@@ -13,6 +13,15 @@ internal static class HeadlessRun
 {
     public const string DataFolderMessage = "Saved data and logs go to";
 
+    /// <summary>The data folder's settings, as the window uses them, so a settings panel opened headless changes them instead of saving defaults over them.</summary>
+    private static void UsePlayerSettings(Engine engine)
+    {
+        var player = SettingsFile.Load(engine.DataPath, engine.Log.Info, engine.Log.Warning);
+        PlayerSettings.Current = player;
+        player.ApplyVolumes();
+        player.ApplyControls(engine.Input.Bindings);
+    }
+
     public static int Run(LaunchSettings settings, QuitSignals signals, TextWriter output, TextWriter errors)
     {
         if (settings.Screenshot is not null)
@@ -33,6 +42,7 @@ internal static class HeadlessRun
             if (recording is not null) host.FrameTimeOf = replay.StepOf;
         }
         if (recording is not null) PlayerSettings.Current.TouchButtons = recording.Buttons;
+        else UsePlayerSettings(host.Engine);
         var firstLoad = host.Engine.Scenes.LoadAsync(settings.Scene);
         if (firstLoad.Error is not null)
         {

@@ -51,6 +51,21 @@ public sealed class SavedFilesKillTests : IDisposable
         Assert.Empty(problems);
     }
 
+    [Fact]
+    public void A_headless_run_changes_the_settings_it_finds_instead_of_saving_defaults_over_them()
+    {
+        var data = Directory.CreateDirectory(Path.Combine(_folder, "kept")).FullName;
+        File.WriteAllText(Path.Combine(data, "settings.json"), """{ "MasterVolume": 35, "MusicVolume": 20 }""");
+        var once = Replay("once", SettingsCycles().Take(7), out var frames);
+
+        using (var game = DesktopProcess.StartIn(data, "--headless", "--replay", once, "--frames", frames))
+            Assert.Equal(0, game.WaitForExit());
+
+        var saved = File.ReadAllText(Path.Combine(data, "settings.json"));
+        Assert.Contains("\"MasterVolume\": 30", saved);
+        Assert.Contains("\"MusicVolume\": 20", saved);
+    }
+
     private static IEnumerable<string> CheckSettings(string data)
     {
         var path = Path.Combine(data, "settings.json");
