@@ -1,13 +1,18 @@
 #!/usr/bin/env bash
 # Start-up time: process start to the first presented frame that shows the scene, as the game logs
 # it ("First frame presented N ms after process start, showing ..." with its phases), for the
-# shipped build (dotnet publish -c Release) and for the README's run command (dotnet run --project
-# desktop), under a virtual display with software OpenGL. Prints each run and the median per scene.
+# shipped build (dotnet publish -c Release), interleaved run by run with the floor: the anchor in
+# bench/Anchor, a bare MonoGame program built the same way that opens the same window and draws
+# one text in the game's font. Under a virtual display with software OpenGL. Prints each run, the
+# medians and their ratio; with --run-command, also the README's run command (dotnet run --project
+# desktop).
 #
-#   bash bench/startup.sh [RUNS] [SCENE...]      (default: 7 runs of Title and Level1)
+#   bash bench/startup.sh [--run-command] [RUNS] [SCENE...]      (default: 7 runs of Title and Level1)
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
+run_command=no
+if [ "${1:-}" = --run-command ]; then run_command=yes; shift; fi
 runs=${1:-7}
 shift || true
 scenes=("$@")
@@ -18,28 +23,38 @@ work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 export DROPLET_DATA_DIR="$work/data" DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1 LIBGL_ALWAYS_SOFTWARE=1
 
-echo "building the shipped game (dotnet publish -c Release) and the run command's build ..."
+echo "building the shipped game and the anchor (dotnet publish -c Release) ..."
 dotnet publish desktop -c Release -o "$work/shipped" >/dev/null
-dotnet build desktop >/dev/null
+dotnet publish bench/Anchor -c Release -o "$work/anchor" >/dev/null
+[ $run_command = no ] || dotnet build desktop >/dev/null
 
-# The screenshot quits the game well after its first scene frame, which is what is timed.
-measure() {
-  local label=$1 scene=$2
-  shift 2
-  local times=()
-  for ((i = 1; i <= runs; i++)); do
-    local line
-    line=$(xvfb-run -a -s "-screen 0 1920x1080x24" "$@" --scene "$scene" --screenshot 90 "$work/shot.png" 2>&1 | grep -m1 "First frame presented" || true)
-    [ -n "$line" ] || { echo "$label $scene: no first frame logged" >&2; exit 1; }
-    echo "  ${line#\[Info\] }"
-    times+=("$(sed -E 's/.*presented ([0-9]+) ms.*/\1/' <<<"$line")")
-  done
-  local median
-  median=$(printf '%s\n' "${times[@]}" | sort -n | awk '{ v[NR] = $1 } END { print (NR % 2) ? v[(NR + 1) / 2] : int((v[NR / 2] + v[NR / 2 + 1]) / 2) }')
-  echo "$label, $scene: median $median ms over $runs runs"
+source bench/medians.sh
+
+# The first-frame line of one run; the game's screenshot quits it well after its first scene frame.
+first_frame() {
+  local line
+  line=$(xvfb-run -a -s "-screen 0 1920x1080x24" "$@" 2>&1 | grep -m1 "First frame presented" || true)
+  [ -n "$line" ] || { echo "no first frame logged by: $*" >&2; exit 1; }
+  echo "${line#\[Info\] }"
 }
 
+ms() { sed -E 's/.*presented ([0-9]+) ms.*/\1/' <<<"$1"; }
+
 for scene in "${scenes[@]}"; do
-  measure "shipped build" "$scene" "$work/shipped/Droplet.Desktop"
-  measure "dotnet run --project desktop" "$scene" dotnet run --no-build --project desktop --
+  game=() floor=() run=()
+  for ((i = 1; i <= runs; i++)); do
+    g=$(first_frame "$work/shipped/Droplet.Desktop" --scene "$scene" --screenshot 90 "$work/shot.png")
+    f=$(first_frame "$work/anchor/Droplet.Anchor" text content 30)
+    echo "  game:   $g"
+    echo "  anchor: $f"
+    game+=("$(ms "$g")") floor+=("$(ms "$f")")
+    if [ $run_command = yes ]; then
+      r=$(first_frame dotnet run --no-build --project desktop -- --scene "$scene" --screenshot 90 "$work/shot.png")
+      echo "  dotnet run: $r"
+      run+=("$(ms "$r")")
+    fi
+  done
+  gm=$(median "${game[@]}") fm=$(median "${floor[@]}")
+  echo "$scene: first frame, median of $runs: game $gm ms, anchor $fm ms, ratio $(ratio "$gm" "$fm")"
+  [ $run_command = no ] || echo "$scene: dotnet run --project desktop, median of $runs: $(median "${run[@]}") ms"
 done

@@ -125,7 +125,9 @@ internal sealed class TextureStore(GraphicsDevice device, EngineLog log) : IDisp
         {
             try
             {
-                var image = ImageResult.FromMemory(File.ReadAllBytes(file), ColorComponents.RedGreenBlueAlpha);
+                var png = File.ReadAllBytes(file);
+                if (PngDecoder.TryDecode(png, out var decoded, out var width, out var height, out var allOpaque)) return new Picture(decoded, width, height, allOpaque, null);
+                var image = ImageResult.FromMemory(png, ColorComponents.RedGreenBlueAlpha);
                 var bytes = image.Data;
                 var pixels = new XnaColor[image.Width * image.Height];
                 var opaque = true;

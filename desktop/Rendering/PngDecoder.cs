@@ -1,0 +1,173 @@
+using System.Buffers.Binary;
+using System.IO.Compression;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using XnaColor = Microsoft.Xna.Framework.Color;
+
+namespace Droplet.Desktop.Rendering;
+
+/// <summary>
+/// Decodes the PNGs the content is made of (8 bits a channel, red-green-blue with alpha, not
+/// interlaced) straight into premultiplied pixels: the runtime's native inflate, then each row
+/// unfiltered and premultiplied in one pass, keeping only two rows besides the picture. Several
+/// times faster than a general decoder on the big backgrounds. Anything else is left to the
+/// general decoder, and so is a file this one cannot make sense of, so that one reports why.
+/// </summary>
+internal static class PngDecoder
+{
+    private const int BytesPerPixel = 4;
+    private const byte ColourTypeRgba = 6;
+    private const int MaxSide = 1 << 14;
+    private static readonly byte[] _signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
+
+    /// <summary>True with the premultiplied pixels (and whether every one is opaque) when the file is of the kind this decoder reads.</summary>
+    public static bool TryDecode(byte[] png, out XnaColor[] pixels, out int width, out int height, out bool opaque)
+    {
+        pixels = [];
+        width = height = 0;
+        opaque = false;
+        if (!TryReadChunks(png, out width, out height, out var compressed)) return false;
+        try
+        {
+            pixels = new XnaColor[width * height];
+            opaque = Inflate(compressed, pixels, width, height);
+            return true;
+        }
+        catch (InvalidDataException)
+        {
+            return false;
+        }
+        catch (EndOfStreamException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>The size from the header and the image data's chunks joined, when the header is one this decoder reads.</summary>
+    private static bool TryReadChunks(byte[] png, out int width, out int height, out MemoryStream compressed)
+    {
+        width = height = 0;
+        compressed = new MemoryStream();
+        if (png.Length < 33 || !png.AsSpan(0, _signature.Length).SequenceEqual(_signature)) return false;
+        var at = _signature.Length;
+        var sawHeader = false;
+        while (at + 12 <= png.Length)
+        {
+            var length = BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(at));
+            if (length < 0 || at + 12L + length > png.Length) return false;
+            var type = png.AsSpan(at + 4, 4);
+            var data = png.AsSpan(at + 8, length);
+            if (type.SequenceEqual("IHDR"u8))
+            {
+                if (length < 13) return false;
+                width = BinaryPrimitives.ReadInt32BigEndian(data);
+                height = BinaryPrimitives.ReadInt32BigEndian(data[4..]);
+                // Bit depth, colour type, compression, filter method, interlace.
+                if (width <= 0 || height <= 0 || width > MaxSide || height > MaxSide || data[8] != 8 || data[9] != ColourTypeRgba || data[10] != 0 || data[11] != 0 || data[12] != 0) return false;
+                sawHeader = true;
+            }
+            else if (type.SequenceEqual("IDAT"u8))
+            {
+                if (!sawHeader) return false;
+                compressed.Write(data);
+            }
+            else if (type.SequenceEqual("IEND"u8))
+            {
+                break;
+            }
+            at += 12 + length;
+        }
+        compressed.Position = 0;
+        return sawHeader && compressed.Length > 0;
+    }
+
+    /// <summary>Fills the pixels row by row; true when every pixel is fully opaque.</summary>
+    private static bool Inflate(MemoryStream compressed, XnaColor[] pixels, int width, int height)
+    {
+        var stride = width * BytesPerPixel;
+        var previous = new byte[stride];
+        var current = new byte[stride];
+        var opaque = true;
+        using var inflater = new ZLibStream(compressed, CompressionMode.Decompress);
+        Span<byte> filter = stackalloc byte[1];
+        for (var y = 0; y < height; y++)
+        {
+            inflater.ReadExactly(filter);
+            inflater.ReadExactly(current);
+            Unfilter(filter[0], current, previous);
+            opaque &= Premultiply(MemoryMarshal.Cast<byte, uint>(current), pixels.AsSpan(y * width, width));
+            (previous, current) = (current, previous);
+        }
+        return opaque;
+    }
+
+    /// <summary>
+    /// One row of red, green, blue, alpha bytes (read four at a time, as the colour packs them) into
+    /// premultiplied colours; an opaque pixel is copied as it is. True when all were opaque.
+    /// </summary>
+    private static bool Premultiply(ReadOnlySpan<uint> source, Span<XnaColor> row)
+    {
+        var opaque = true;
+        for (var x = 0; x < source.Length; x++)
+        {
+            var packed = source[x];
+            var alpha = packed >> 24;
+            if (alpha == 255)
+            {
+                row[x] = new XnaColor(packed);
+                continue;
+            }
+            opaque = false;
+            row[x] = new XnaColor((byte)((packed & 0xFF) * alpha / 255), (byte)(((packed >> 8) & 0xFF) * alpha / 255), (byte)(((packed >> 16) & 0xFF) * alpha / 255), (byte)alpha);
+        }
+        return opaque;
+    }
+
+    /// <summary>Undoes a row's filter in place; the row above is already unfiltered (zeros above the first).</summary>
+    private static void Unfilter(byte filter, Span<byte> row, ReadOnlySpan<byte> above)
+    {
+        switch (filter)
+        {
+            case 0:
+                break;
+            case 1:
+                for (var i = BytesPerPixel; i < row.Length; i++) row[i] += row[i - BytesPerPixel];
+                break;
+            case 2:
+                for (var i = 0; i < row.Length; i++) row[i] += above[i];
+                break;
+            case 3:
+                for (var i = 0; i < BytesPerPixel; i++) row[i] += (byte)(above[i] / 2);
+                for (var i = BytesPerPixel; i < row.Length; i++) row[i] += (byte)((row[i - BytesPerPixel] + above[i]) / 2);
+                break;
+            case 4:
+                for (var i = 0; i < BytesPerPixel; i++) row[i] += above[i];
+                UnfilterPaeth(row, above);
+                break;
+            default:
+                throw new InvalidDataException($"Unknown PNG row filter {filter}.");
+        }
+    }
+
+    /// <summary>
+    /// The Paeth filter past the first pixel: each byte adds whichever of left, up and up-left is
+    /// nearest left + up - up-left. The most used filter of the content, so its loop reads the
+    /// bytes without bounds checks (the caller's spans are a whole row each).
+    /// </summary>
+    private static void UnfilterPaeth(Span<byte> row, ReadOnlySpan<byte> above)
+    {
+        ref var current = ref MemoryMarshal.GetReference(row);
+        ref var up = ref MemoryMarshal.GetReference(above);
+        for (var i = BytesPerPixel; i < row.Length; i++)
+        {
+            int left = Unsafe.Add(ref current, i - BytesPerPixel);
+            int upper = Unsafe.Add(ref up, i);
+            int upperLeft = Unsafe.Add(ref up, i - BytesPerPixel);
+            var toLeft = Math.Abs(upper - upperLeft);
+            var toUpper = Math.Abs(left - upperLeft);
+            var toUpperLeft = Math.Abs(left + upper - 2 * upperLeft);
+            var nearest = toLeft <= toUpper && toLeft <= toUpperLeft ? left : toUpper <= toUpperLeft ? upper : upperLeft;
+            Unsafe.Add(ref current, i) += (byte)nearest;
+        }
+    }
+}
