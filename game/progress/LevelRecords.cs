@@ -4,10 +4,11 @@ using Droplet.Platform;
 namespace Droplet.Game.Progress;
 
 /// <summary>
-/// The levels passed, each with its best time and fewest deaths, kept in "Progress.json" in the
-/// data folder across runs. Read at first use; written through a temporary file and a rename after
-/// every pass, merged with what the file holds at that moment (a record only improves, a passed
-/// level stays passed), so two copies of the game on one folder keep each other's progress. Bytes
+/// The levels passed, each with its best time and fewest deaths, and the story's endings reached,
+/// kept in "Progress.json" in the data folder across runs. Read at first use; written through a
+/// temporary file and a rename after every pass and every new ending, merged with what the file
+/// holds at that moment (a record only improves, a passed level stays passed, a reached ending stays
+/// reached), so two copies of the game on one folder keep each other's progress. Bytes
 /// that cannot be read are kept in "Progress.json.bad-&lt;UTC time&gt;" first: a damaged level is
 /// left out and the others kept, a file that cannot be read at all gives no progress. A file that
 /// cannot be written is reported once and the progress stays in memory for this run. Main thread only.
@@ -20,6 +21,7 @@ internal static class LevelRecords
     public const int MaxFileBytes = 64 * RegularFile.KiB;
 
     private static Dictionary<string, LevelRecord>? _levels;
+    private static SortedSet<string> _endings = new(StringComparer.Ordinal);
     private static Dictionary<string, JsonElement> _others = [];
     private static bool _saveFailureReported;
 
@@ -32,6 +34,14 @@ internal static class LevelRecords
     public static bool IsPassed(string level) => Levels.ContainsKey(level);
 
     public static LevelRecord? Get(string level) => Levels.GetValueOrDefault(level);
+
+    public static bool IsEndingReached(string ending) => Endings.Contains(ending);
+
+    /// <summary>Keeps that the story has reached this ending (the name of its screen, "HE" or "BE").</summary>
+    public static void ReachEnding(string ending)
+    {
+        if (Endings.Add(ending)) Save(Levels);
+    }
 
     /// <summary>Counts a pass of the level and keeps whichever of its time and deaths beat the record.</summary>
     public static void Pass(string level, double seconds, long deaths)
@@ -46,6 +56,7 @@ internal static class LevelRecords
     {
         _levels = null;
         _others = [];
+        _endings = new(StringComparer.Ordinal);
         _saveFailureReported = false;
         _keptBytes = null;
         LastPassed = null;
@@ -54,6 +65,16 @@ internal static class LevelRecords
     private static string PathOfFile => Path.Combine(Application.PersistentDataPath, FileName);
 
     private static Dictionary<string, LevelRecord> Levels => _levels ??= Load();
+
+    /// <summary>The endings reached, read with the levels at first use.</summary>
+    private static SortedSet<string> Endings
+    {
+        get
+        {
+            _ = Levels;
+            return _endings;
+        }
+    }
 
     private static LevelRecord Best(LevelRecord a, LevelRecord b) => new(Math.Min(a.BestSeconds, b.BestSeconds), Math.Min(a.FewestDeaths, b.FewestDeaths));
 
@@ -67,6 +88,7 @@ internal static class LevelRecords
             return new Dictionary<string, LevelRecord>(StringComparer.Ordinal);
         }
         _others = read.Others;
+        _endings = read.Endings;
         if (read.DamagedLevels.Count > 0) KeepDamaged(path, read);
         return read.Levels;
     }
@@ -141,10 +163,11 @@ internal static class LevelRecords
                 if (now.DamagedLevels.Count > 0) KeepDamaged(path, now);
                 foreach (var (level, record) in now.Levels)
                     levels[level] = levels.TryGetValue(level, out var mine) ? Best(mine, record) : record;
+                _endings.UnionWith(now.Endings);
                 foreach (var (name, value) in now.Others) _others.TryAdd(name, value);
             }
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            AtomicFile.WriteAllBytes(path, ProgressJson.Format(levels, _others));
+            AtomicFile.WriteAllBytes(path, ProgressJson.Format(levels, _endings, _others));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -18,6 +18,10 @@ public partial class PlotController
     public const string GoodEnding = "he";
     public const string GoodPostcard = "End2";
     public const string OtherPostcard = "End1";
+
+    /// <summary>How Progress.json names the endings reached: after their screens.</summary>
+    public const string GoodEndingReached = "HE";
+    public const string OtherEndingReached = "BE";
     public const string WaterDeathText = "民胞物与，以水归水...";
     public const string WaterDeathMessage = "以水归水：";
     public const char FieldSeparator = '|';
@@ -132,6 +136,7 @@ public partial class PlotController
         selector.HE!.SetActive(ending.IsGood);
         selector.BE!.SetActive(!ending.IsGood);
         PostcardPanel.instance!.PostcardName = ending.IsGood ? GoodPostcard : OtherPostcard;
+        LevelRecords.ReachEnding(ending.IsGood ? GoodEndingReached : OtherEndingReached);
         EndingPass.Callback = next;
     }
 

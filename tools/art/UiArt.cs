@@ -5,6 +5,7 @@ namespace Droplet.Tools.Art;
 /// <summary>UI/*: panels, buttons, HP pips, temperature badges, the prompt, arrow, loading screen, mini map frame, tips and badge.</summary>
 internal static class UiArt
 {
+    private const int EndingMarkSize = 96;
     private const int PanelWidth = 600;
     private const int PanelHeight = 400;
     private const float PanelRadius = 44;
@@ -46,6 +47,8 @@ internal static class UiArt
         // The respawn's tip says where the water came from, which needs a longer pill.
         output.Save("UI/hptip_wide", HpTipWideWidth, 64, c => HpTip(c, HpTipWideWidth));
         output.Save("UI/prompt_pill", 520, 64, PromptPill);
+        output.Save("UI/ending_he", EndingMarkSize, EndingMarkSize, c => EndingMark(c, true));
+        output.Save("UI/ending_be", EndingMarkSize, EndingMarkSize, c => EndingMark(c, false));
         output.Save("UI/badge", 160, 160, Badge);
     }
 
@@ -268,6 +271,51 @@ internal static class UiArt
         Draw.Path(canvas, pill, Palette.Fade(Palette.White, 0.82f));
         Draw.Outline(canvas, pill, Palette.Fade(Palette.WaterLine, 0.8f), 3);
         DropPainter.Paint(canvas, DropForm.Water, 34, 52, 0.62f, DropPose.Rest, face: false);
+    }
+
+    /// <summary>
+    /// The level select's mark of an ending reached, a round seal like the postcards' stamps: the sun
+    /// rising out of the sea for the good ending, a rain cloud over the meadow for the other.
+    /// </summary>
+    private static void EndingMark(SKCanvas canvas, bool good)
+    {
+        const float C = EndingMarkSize / 2f;
+        const float R = C - 5;
+        Draw.Blurred(canvas, CirclePath(C, C + 3, R), Palette.Fade(Palette.Ink, 0.25f), 3);
+        using var seal = CirclePath(C, C, R);
+        Draw.Path(canvas, seal, good
+            ? Draw.Vertical(C - R, C + R, Palette.GoldLight, Palette.Cream)
+            : Draw.Vertical(C - R, C + R, Palette.Mist, Palette.MistDeep));
+        canvas.Save();
+        canvas.ClipPath(seal, antialias: true);
+        if (good)
+        {
+            Draw.Glow(canvas, C, C + 10, 34, Palette.Fade(Palette.Gold, 0.6f));
+            Draw.Circle(canvas, C, C + 12, 20, Palette.Gold);
+            using var sea = new SKPath();
+            sea.AddRect(new SKRect(0, C + 12, EndingMarkSize, EndingMarkSize));
+            Draw.Path(canvas, sea, Draw.Vertical(C + 12, EndingMarkSize, Palette.Water, Palette.WaterDeep));
+            foreach (var y in (ReadOnlySpan<float>)[C + 22, C + 32])
+                Draw.Line(canvas, C - 22, y, C + 22, y, Palette.Fade(Palette.WaterLight, 0.9f), 3);
+        }
+        else
+        {
+            using var meadow = new SKPath();
+            meadow.AddRect(new SKRect(0, C + 26, EndingMarkSize, EndingMarkSize));
+            Draw.Path(canvas, meadow, Draw.Vertical(C + 26, EndingMarkSize, Palette.Grass, Palette.GrassDeep));
+            foreach (var (x, y) in new (float, float)[] { (C - 16, C + 10), (C, C + 16), (C + 16, C + 10) })
+            {
+                using var bead = PropArt.DropBead(x, y, 5);
+                Draw.Path(canvas, bead, Palette.Water);
+                Draw.Outline(canvas, bead, Palette.WaterLine, 1.4f);
+            }
+            using var cloud = Draw.Cloud(C, C - 2, 56);
+            Draw.Path(canvas, cloud, Palette.White);
+            Draw.Outline(canvas, cloud, Palette.Fade(Palette.MistLine, 0.8f), 2);
+        }
+        canvas.Restore();
+        Draw.Outline(canvas, seal, good ? Palette.GoldDeep : Palette.MistKeyline, 4);
+        Draw.Sparkle(canvas, C + R * 0.62f, C - R * 0.62f, 7, Palette.White);
     }
 
     /// <summary>The cream pill under the words that say how to go on from a postcard.</summary>

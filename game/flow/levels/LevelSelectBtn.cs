@@ -112,14 +112,14 @@ public sealed class LevelSelectBtn : Component
         if (record is not null) PassedText.Value = RecordLine(record);
     }
 
-    /// <summary>"已通过  58 秒  倒下 0 次"; a minute or more reads "2 分 05 秒".</summary>
+    /// <summary>"已通过  58 秒  失败 0 次"; a minute or more reads "2 分 05 秒".</summary>
     private static string RecordLine(LevelRecord record)
     {
         var seconds = (long)Math.Ceiling(record.BestSeconds);
         var time = seconds < SecondsPerMinute
             ? seconds.ToString(CultureInfo.InvariantCulture) + " 秒"
             : (seconds / SecondsPerMinute).ToString(CultureInfo.InvariantCulture) + " 分 " + (seconds % SecondsPerMinute).ToString("00", CultureInfo.InvariantCulture) + " 秒";
-        return "已通过  " + time + "  倒下 " + record.FewestDeaths.ToString(CultureInfo.InvariantCulture) + " 次";
+        return "已通过  " + time + "  失败 " + record.FewestDeaths.ToString(CultureInfo.InvariantCulture) + " 次";
     }
 
     internal static void ResetForTests() => Active = null;

@@ -2,6 +2,7 @@ using System.Text.Json;
 using Droplet.Game.Character;
 using Droplet.Game.Flow;
 using Droplet.Game.Playthrough;
+using Droplet.Game.Progress;
 using Droplet.Game.Tests.Support;
 using Droplet.Platform;
 
@@ -46,6 +47,7 @@ public class LevelRouteTests : IDisposable
         Assert.Equal("Title", Scenes.ActiveScene.Name);
         Assert.Equal(0, Globle.Death);
         Assert.Empty(_game.Errors);
+        Assert.Equal((true, false), (LevelRecords.IsEndingReached(ending[^2..]), LevelRecords.IsEndingReached(ending[^2..] == "HE" ? "BE" : "HE")));
     }
 
     [Theory]

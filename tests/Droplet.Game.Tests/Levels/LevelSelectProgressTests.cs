@@ -36,11 +36,22 @@ public class LevelSelectProgressTests : IDisposable
         LoadLevelSelect();
 
         Assert.Equal(("Level2", "Level2"), (Navigation().Focused?.Name, LevelSelectBtn.Active?.Name));
-        Assert.Equal("已通过  58 秒  倒下 1 次", PassedText("Level1") is { ActiveInHierarchy: true } text ? text.GetComponent<Text>()!.Value : null);
+        Assert.Equal("已通过  58 秒  失败 1 次", PassedText("Level1") is { ActiveInHierarchy: true } text ? text.GetComponent<Text>()!.Value : null);
         Assert.False(PassedText("Level2").ActiveSelf);
         _game.Tap(KeyCode.Space);
 
         AssertEntered("Level2");
+        Assert.Empty(_game.Errors);
+    }
+
+    [Fact]
+    public void Each_ending_reached_shows_its_mark_beside_the_last_level()
+    {
+        LevelRecords.ReachEnding("BE");
+        LoadLevelSelect();
+
+        Assert.True(SceneObject.Find("Level select")!.Transform.Find("Level4/Ending BE")!.SceneObject.ActiveInHierarchy);
+        Assert.False(SceneObject.Find("Level select")!.Transform.Find("Level4/Ending HE")!.SceneObject.ActiveSelf);
         Assert.Empty(_game.Errors);
     }
 

@@ -108,6 +108,44 @@ public class LevelRecordsTests : IDisposable
         Assert.Empty(_game.Warnings);
     }
 
+    [Fact]
+    public void Endings_reached_are_kept_for_the_next_run_a_file_without_them_reads_as_none_and_a_save_never_loses_one()
+    {
+        Directory.CreateDirectory(DataFolder);
+        File.WriteAllText(ProgressFile, """{ "Level1": { "BestSeconds": 40, "FewestDeaths": 0 } }""");
+        Assert.False(LevelRecords.IsEndingReached("HE") || LevelRecords.IsEndingReached("BE"));
+
+        LevelRecords.ReachEnding("BE");
+        // Another copy on the same folder that reached the other ending but never saw this one.
+        File.WriteAllText(ProgressFile, """{ "Level1": { "BestSeconds": 40, "FewestDeaths": 0 }, "Endings": ["HE"] }""");
+        LevelRecords.Pass("Level4", 90, 0);
+        NextRun();
+
+        Assert.True(LevelRecords.IsEndingReached("HE") && LevelRecords.IsEndingReached("BE"));
+        Assert.True(LevelRecords.IsPassed("Level1") && LevelRecords.IsPassed("Level4"));
+        Assert.Empty(_game.Warnings);
+    }
+
+    [Theory]
+    [InlineData("\"HE\"", false)]
+    [InlineData("[\"HE\", 3]", true)]
+    [InlineData("{ \"HE\": true }", false)]
+    public void Damaged_endings_read_as_what_can_be_read_the_file_is_copied_and_the_levels_are_kept(string endings, bool heRead)
+    {
+        Directory.CreateDirectory(DataFolder);
+        var content = $$"""{ "Level2": { "BestSeconds": 30, "FewestDeaths": 1 }, "Endings": {{endings}} }""";
+        File.WriteAllText(ProgressFile, content);
+
+        Assert.Equal(heRead, LevelRecords.IsEndingReached("HE"));
+        Assert.Equal(new LevelRecord(30, 1), LevelRecords.Get("Level2"));
+        var aside = Assert.Single(Directory.GetFiles(DataFolder, LevelRecords.FileName + ".bad-*"));
+        Assert.Equal(content, File.ReadAllText(aside));
+        LevelRecords.ReachEnding("BE");
+        NextRun();
+        Assert.True(LevelRecords.IsEndingReached("BE"));
+        Assert.Equal(heRead, LevelRecords.IsEndingReached("HE"));
+    }
+
     [Theory]
     [InlineData(Droplet.Platform.Tests.App.FileKinds.Pipe)]
     [InlineData(Droplet.Platform.Tests.App.FileKinds.Device)]
