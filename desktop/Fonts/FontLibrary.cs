@@ -41,8 +41,6 @@ internal sealed class FontLibrary : IDisposable
 
     public OpenTypeInfo Info { get; }
 
-    public int AtlasCount => _system.Atlases.Count;
-
     /// <summary>
     /// Loads the font from the content folder; throws <see cref="FileNotFoundException"/> naming the file when it is missing,
     /// <see cref="InvalidDataException"/> naming it when it is not a font.

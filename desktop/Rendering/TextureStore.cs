@@ -29,8 +29,6 @@ internal sealed class TextureStore(GraphicsDevice device, EngineLog log) : IDisp
 
     private TextureRegion Placeholder => _placeholder ??= MakePatch(PlaceholderGrey);
 
-    public int PageCount => _pages.Count;
-
     public int TextureCount => _pages.Count + _ownTextures.Count;
 
     /// <summary>The region of a sprite, or a neutral grey patch when its file could not be loaded (logged once).</summary>

@@ -15,8 +15,6 @@ internal sealed class WorldRenderer(TextureStore textures)
     private DrawItem[] _items = new DrawItem[256];
     private int _count;
 
-    public int SpriteCount => _count;
-
     public void Draw(Engine engine, Camera? camera, QuadBatch batch)
     {
         if (camera is null) return;

@@ -50,7 +50,8 @@ internal abstract record PlotCommand(int Index, string Text)
         {
             if (string.IsNullOrEmpty(Routine)) yield return PlotProblems.ActionNeedsName;
             else if (stage.Owner.GetComponent<PlotEvent>() is null) yield return PlotProblems.ActionNeedsPlotEvent;
-            else if (Offering(stage.Owner) is null) yield return PlotProblems.ActionNotOffered(Routine);
+            else if (Offering(stage.Owner) is null)
+                yield return PlotProblems.ActionNotOffered(Routine, string.Join(" or ", stage.Owner.GetComponents<PlotEvent>().Select(e => e.GetType().Name)));
         }
 
         /// <summary>The first story event on the object that offers the routine.</summary>

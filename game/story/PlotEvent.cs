@@ -17,9 +17,5 @@ public class PlotEvent : Component
     /// <summary>The routine of that name, made with its continuation, or null when the event offers none.</summary>
     public IEnumerator? Routine(string name, Action callback) => (IEnumerator?)Find(name)?.Invoke(this, [callback]);
 
-    private MethodInfo? Find(string name)
-    {
-        var method = GetType().GetMethod(name, BindingFlags.Public | BindingFlags.Instance, [typeof(Action)]);
-        return method is not null && method.ReturnType == typeof(IEnumerator) ? method : null;
-    }
+    private MethodInfo? Find(string name) => MethodBinder.Find(GetType(), name, [typeof(Action)], typeof(IEnumerator));
 }

@@ -36,7 +36,9 @@ public static class PlotProblems
     public const string RecallNeedsTrace = "\"action|Recall\" needs a RecallFrom object with a StoryTrace";
     public const string LevelPassNeedsLevel = "PlotLevelPass needs a level counter (LevelPass) in the scene";
 
-    public static string ActionNotOffered(string routine) => $"\"action\" names \"{routine}\", which the object's PlotEvent does not offer";
+    /// <param name="events">The story events of the object it was looked for on.</param>
+    public static string ActionNotOffered(string routine, string events) =>
+        "\"action\": " + MethodBinder.Missing(routine, "a continuation and returning a routine", events);
 
     public static string NoUnit(string tag) => $"no plot unit carries the tag \"{tag}\"";
 

@@ -21,9 +21,8 @@ internal abstract class AnimationEventInvoker
 
     private static AnimationEventInvoker? Create(Type componentType, string methodName, Type? argumentType)
     {
-        Type[] parameters = argumentType is null ? [] : [argumentType];
-        var method = componentType.GetMethod(methodName, BindingFlags.Public | BindingFlags.Instance, parameters);
-        if (method is null || method.ContainsGenericParameters) return null;
+        var method = MethodBinder.Find(componentType, methodName, argumentType is null ? [] : [argumentType]);
+        if (method is null) return null;
         var target = Expression.Parameter(typeof(Component), "target");
         var typed = Expression.Convert(target, componentType);
         if (argumentType is null)

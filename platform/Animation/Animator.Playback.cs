@@ -101,7 +101,7 @@ public sealed partial class Animator
                 SceneObject.Engine.Log.Exception(ex);
             }
         }
-        if (!received) SceneObject.Engine.Log.Error($"Animation event {e} on \"{SceneObject.Name}\" reaches no public method of its components.");
+        if (!received) SceneObject.Engine.Log.Error(e.NoReceiver(SceneObject.Name));
         return IsActiveAndEnabled && _running == Controller;
     }
 

@@ -126,7 +126,7 @@ public sealed partial class Animator : Component
         {
             ClipBinding.Bind(clip, SceneObject, problems);
             foreach (var e in clip.EventList)
-                if (!HasReceiver(e)) problems.Add($"clip \"{clip.Name}\": event {e} reaches no public method on \"{SceneObject.Name}\"");
+                if (!HasReceiver(e)) problems.Add(e.NoReceiver(SceneObject.Name));
         }
         return problems;
     }

@@ -29,8 +29,6 @@ public sealed class AnimatorController
 
     internal AnimatorLayer[] LayerList { get; }
 
-    public AnimatorParameter? FindParameter(string name) => _parameterIndex.TryGetValue(name, out var index) ? ParameterList[index] : null;
-
     internal int IndexOfParameter(string name) => _parameterIndex.TryGetValue(name, out var index) ? index : -1;
 
     public override string ToString() => Name;

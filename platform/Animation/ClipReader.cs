@@ -34,7 +34,7 @@ internal static class ClipReader
         var eventElements = file.List(root, "", "events", required: false);
         var events = new List<AnimationEvent>();
         for (var i = 0; i < eventElements.Length; i++)
-            if (ReadEvent(file, eventElements[i], $"events[{i}]", length) is { } e) events.Add(e);
+            if (ReadEvent(file, eventElements[i], $"events[{i}]", length, source.ResourcePath) is { } e) events.Add(e);
         file.ThrowIfErrors();
         // Stable, so events written at the same time fire in written order.
         return new AnimationClip(source.ResourcePath, length, loop, [.. curves], [.. events.OrderBy(e => e.Time)]);
@@ -119,7 +119,7 @@ internal static class ClipReader
         return new ClipCurve<T>(objectPath, name, property.Kind, property.ComponentType, (Action<object, T>)property.Write, new Keyframes<T>(times, values, interpolate));
     }
 
-    private static AnimationEvent? ReadEvent(AnimationFile file, JsonElement element, string path, float length)
+    private static AnimationEvent? ReadEvent(AnimationFile file, JsonElement element, string path, float length, string clip)
     {
         if (!file.IsObject(element, path, "an event { \"time\", \"method\", and \"string\", \"float\" or \"int\" }", "time", "method", "string", "float", "int")) return null;
         var time = file.Number(element, path, "time", required: true);
@@ -131,7 +131,7 @@ internal static class ClipReader
         if (given.Length > 1) file.Error(JsonFieldLines.Join(path, given[1]), "an event takes one argument at most");
         else if (given.Length == 1) argument = ReadArgument(file, element.GetProperty(given[0]), JsonFieldLines.Join(path, given[0]), given[0]);
         if (time is null || method is null || file.HasErrors) return null;
-        return new AnimationEvent(time.Value, method, argument);
+        return new AnimationEvent(clip, time.Value, method, argument);
     }
 
     private static object? ReadArgument(AnimationFile file, JsonElement value, string path, string kind)

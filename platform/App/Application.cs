@@ -6,8 +6,6 @@ public static class Application
     /// <summary>Raises quit on every component, then destroys everything, surviving objects included.</summary>
     public static void Quit() => Engine.Current.Quit();
 
-    public static bool IsQuitting => Engine.Current.HasQuit;
-
     public static string PersistentDataPath => Engine.Current.DataPath;
 
     /// <summary>Frames per second the host aims for; −1 leaves it to the host.</summary>

@@ -75,8 +75,6 @@ public abstract partial class Component
         return SceneObject.Engine.Routines.Start(this, routine);
     }
 
-    public void StopRoutine(Routine? routine) => routine?.Stop();
-
     public void StopAllRoutines() => SceneObject.Engine.Routines.StopAll(this);
 
     protected internal virtual void Awake() { }

@@ -37,22 +37,6 @@ internal sealed class ObjectRegistry
         return null;
     }
 
-    /// <summary>Like <see cref="FindActive"/> for a tag, without the closure a captured tag would cost.</summary>
-    public SceneObject? FindActiveWithTag(string tag)
-    {
-        foreach (var o in _objects)
-            if (!o.IsDestroyed && o.ActiveInHierarchy && o.Tag == tag) return o;
-        return null;
-    }
-
-    public List<SceneObject> FindAllActive(Func<SceneObject, bool> match)
-    {
-        var found = new List<SceneObject>();
-        foreach (var o in _objects)
-            if (!o.IsDestroyed && o.ActiveInHierarchy && match(o)) found.Add(o);
-        return found;
-    }
-
     public List<T> FindComponents<T>() where T : class
     {
         var found = new List<T>();

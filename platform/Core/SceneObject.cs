@@ -184,10 +184,6 @@ public sealed partial class SceneObject
 
     public static SceneObject? Find(string name) => Engine.Current.Objects.FindActive(o => o.Name == name);
 
-    public static SceneObject? FindWithTag(string tag) => Engine.Current.Objects.FindActiveWithTag(tag);
-
-    public static List<SceneObject> FindAllWithTag(string tag) => Engine.Current.Objects.FindAllActive(o => o.Tag == tag);
-
     /// <summary>All live components of a type on active objects, in creation order.</summary>
     public static List<T> FindAll<T>() where T : class => Engine.Current.Objects.FindComponents<T>();
 

@@ -131,10 +131,6 @@ public sealed partial class Transform
 
     public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
 
-    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
-
-    public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocal);
-
     public Transform GetChild(int index) => _children[index];
 
     /// <summary>A direct child by name, or a descendant by a slash-separated path; destroyed children are absent.</summary>

@@ -9,9 +9,6 @@ public readonly record struct Bounds(Vector2 Min, Vector2 Max)
 
     public Vector2 Size => Max - Min;
 
-    /// <summary>Half the size.</summary>
-    public Vector2 Extents => (Max - Min) * 0.5f;
-
     public bool Contains(Vector2 point) => point.X >= Min.X && point.X <= Max.X && point.Y >= Min.Y && point.Y <= Max.Y;
 
     internal Bounds Translated(Vector2 by) => new(Min + by, Max + by);

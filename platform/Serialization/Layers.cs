@@ -7,17 +7,6 @@ public static class Layers
 {
     private static readonly Dictionary<string, IReadOnlyDictionary<string, int>> _byContentRoot = [];
 
-    public static int ToIndex(string name) =>
-        Names(Engine.Current).TryGetValue(name, out var index) ? index : throw new ArgumentException($"No layer named \"{name}\".", nameof(name));
-
-    /// <summary>A bit mask of the named layers, for physics queries.</summary>
-    public static int Mask(params string[] names)
-    {
-        var mask = 0;
-        foreach (var name in names) mask |= 1 << ToIndex(name);
-        return mask;
-    }
-
     internal static int? Resolve(Engine engine, JsonElement value, out string? problem)
     {
         problem = null;

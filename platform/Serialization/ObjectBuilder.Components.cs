@@ -139,7 +139,7 @@ internal sealed partial class ObjectBuilder
         var method = FindMethod(componentType, methodName, hasArgument, eventValueType);
         if (method is null)
         {
-            Error(path, field, $"{componentType.Name} has no public method {methodName} taking {(hasArgument ? "one argument" : eventValueType is null ? "no argument" : $"nothing or a {eventValueType.Name}")}");
+            Error(path, field, MethodBinder.Missing(methodName, hasArgument ? "one argument" : eventValueType is null ? "no argument" : $"nothing or a {eventValueType.Name}", componentType.Name));
             return null;
         }
         object? value = null;
@@ -151,18 +151,11 @@ internal sealed partial class ObjectBuilder
         return new EventBinding(component, method, value);
     }
 
-    private static MethodInfo? FindMethod(Type type, string name, bool hasArgument, Type? eventValueType)
-    {
-        foreach (var method in type.GetMethods(BindingFlags.Public | BindingFlags.Instance))
-        {
-            if (method.Name != name) continue;
-            var parameters = method.GetParameters();
-            if (hasArgument && parameters.Length == 1 && ValueReader.IsEventArgumentType(parameters[0].ParameterType)) return method;
-            if (!hasArgument && parameters.Length == 0) return method;
-            if (!hasArgument && eventValueType is not null && parameters.Length == 1 && parameters[0].ParameterType == eventValueType) return method;
-        }
-        return null;
-    }
+    /// <summary>With an argument, a method taking one value content can write; without, one taking nothing or the event's own value.</summary>
+    private static MethodInfo? FindMethod(Type type, string name, bool hasArgument, Type? eventValueType) =>
+        MethodBinder.Find(type, name, parameters => hasArgument
+            ? parameters.Length == 1 && ValueReader.IsEventArgumentType(parameters[0].ParameterType)
+            : parameters.Length == 0 || (eventValueType is not null && parameters.Length == 1 && parameters[0].ParameterType == eventValueType));
 
     /// <summary>Scenes resolve "Root/Child" from their root objects; templates resolve from their own root ("." is the root).</summary>
     private SceneObject? ResolvePath(string objectPath)

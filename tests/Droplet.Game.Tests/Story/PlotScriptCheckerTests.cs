@@ -22,7 +22,7 @@ public class PlotScriptCheckerTests : IDisposable
     [InlineData("A|a\nshow\nshow", "雪兔 / Entry, line 3: \"show\" has no dialog lines before it")]
     [InlineData("X|x\nstar\nshow\nshow", "雪兔 / Entry, line 3: \"show\" has no dialog lines before it")]
     [InlineData("A|a\npass", "雪兔 / Entry, line 2: \"pass\" needs a postcard panel whose plotController is this object")]
-    [InlineData("action|Dance", "雪兔 / Entry, line 1: \"action\" names \"Dance\", which the object's PlotEvent does not offer")]
+    [InlineData("action|Dance", "雪兔 / Entry, line 1: \"action\": no public method Dance taking a continuation and returning a routine on DNA")]
     [InlineData("ending|he", "雪兔 / Entry, line 1: \"ending\" needs an EndingPlotSelector with HE and BE on the object")]
     [InlineData("A", "雪兔 / Entry, line 1: a dialog line needs a text: \"Name|Text\"")]
     [InlineData("无名|嗯？|疑问\nshow", "雪兔 / Entry, line 1: the voice \"Audio\\Speak\\无名\\疑惑\" does not exist")]

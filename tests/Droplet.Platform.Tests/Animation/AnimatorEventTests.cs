@@ -178,8 +178,8 @@ public sealed class AnimatorEventTests : AnimationFixture
         Assert.Equal("1:after", probe.ToString());
         Assert.Equal(
         [
-            "Animation event Missing() at 0 s on \"Target\" reaches no public method of its components.",
-            "Animation event Ping(1) at 0 s on \"Target\" reaches no public method of its components.",
+            "Animations\\Faults.anim.json: object \"Target\", event at 0 s: no public method Missing taking no argument on any of its components",
+            "Animations\\Faults.anim.json: object \"Target\", event at 0 s: no public method Ping taking an int on any of its components",
             "InvalidOperationException: handler failed",
         ], Errors);
     }

@@ -196,6 +196,6 @@ public sealed class AnimatorPlayTests : AnimationFixture
     {
         var animator = Animate("Animations\\Two");
 
-        Assert.Equal(["clip \"Animations\\Half\": event Hit(\"Start\") at 0 s reaches no public method on \"Animated\""], animator.FindProblems());
+        Assert.Equal(["Animations\\Half.anim.json: object \"Animated\", event at 0 s: no public method Hit taking a string on any of its components"], animator.FindProblems());
     }
 }

@@ -71,7 +71,7 @@ public class SceneFileTests : IDisposable
         { """{ "name": "X", "components": [ { "type": "Probe", "Target": "Nowhere" } ] }""", "object \"X\", field \"Probe.Target\": no object at \"Nowhere\"" },
         { """{ "name": "X", "children": [ { "name": "Y", "components": [ { "type": "Probe", "Partner": "X" } ] } ] }""", "object \"X/Y\", field \"Probe.Partner\": \"X\" has no Probe" },
         { """{ "name": "X", "components": [ { "type": "Probe", "Note": "Notes\\absent" } ] }""", "object \"X\", field \"Probe.Note\": TextAsset \"Notes\\absent\" not found" },
-        { """{ "name": "X", "components": [ { "type": "Probe", "Clicked": [ { "target": "X", "component": "Probe", "method": "Pong" } ] } ] }""", "object \"X\", field \"Probe.Clicked\": Probe has no public method Pong" },
+        { """{ "name": "X", "components": [ { "type": "Probe", "Clicked": [ { "target": "X", "component": "Probe", "method": "Pong" } ] } ] }""", "object \"X\", field \"Probe.Clicked\": no public method Pong taking no argument on Probe" },
         { """{ "name": "X", "components": [ { "type": "Probe", "Clicked": [ { "target": "X", "component": "Probe", "method": "Say", "argument": 3 } ] } ] }""", "object \"X\", field \"Probe.Clicked\": argument of Say" },
         { """{ "name": "X", "layer": "Sky" }""", "object \"X\", field \"layer\": \"Sky\" is not a layer" },
         { """{ "name": "X", "template": "Prefabs\\Absent" }""", "object \"X\", field \"template\": template \"Prefabs\\Absent\" not found" },
@@ -118,14 +118,18 @@ public class SceneFileTests : IDisposable
         Assert.Single(lines, l => l.Contains("Sprites\\broken", StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void A_syntax_error_is_reported_with_its_line()
+    [Theory]
+    [InlineData("{ \"objects\": [\n  { \"name\": \"X\" \n ] }", "line 3, column 2")]
+    [InlineData("{ \"objects\": [\n  { \"name\": \"X\" x } ] }", "line 2, column 17")]
+    [InlineData("{ \"objects\": [\n  { \"name\": \"雪兔\" x } ] }", "line 2, column 18")]
+    [InlineData("{ \"objects\": [\r\n  { \"name\": \"小水滴\", \"tag\": \"水\" x } ] }", "line 2, column 31")]
+    public void A_syntax_error_is_reported_with_its_line_and_the_column_in_characters(string text, string place)
     {
-        _content.Write("Scenes\\Broken.scene.json", "{ \"objects\": [\n  { \"name\": \"X\" \n ] }");
+        _content.Write("Scenes\\Broken.scene.json", text);
         using var host = _content.Host();
 
         var failure = Assert.Throws<InvalidOperationException>(() => host.LoadScene("Broken"));
-        Assert.Contains("Broken.scene.json: line 3", failure.Message);
+        Assert.Contains("Broken.scene.json: " + place + ":", failure.Message);
     }
 
     [Fact]
