@@ -76,6 +76,7 @@ public sealed partial class DialogController : Component
             animator.Play(AppearState, 0, 1f);
         }
         if (Instance == this) Instance = null;
+        BringDropForward();
     }
 
     /// <summary>Animation event at the start of the appear state: removes the box only while it closes.</summary>
@@ -97,12 +98,14 @@ public sealed partial class DialogController : Component
     {
         Instance = this;
         _navigation = GetComponent<MenuNavigation>();
+        StepDropBack();
     }
 
     protected override void OnDestroy()
     {
         // A box still closing must not take the next box's place with it.
         if (Instance == this) Instance = null;
+        BringDropForward();
     }
 
     protected override void Update()
@@ -144,6 +147,9 @@ public sealed partial class DialogController : Component
         }
         NextLine();
     }
+
+    // After every update of the frame, so buttons put up by a key, a tap or a plot stand in their place before they are drawn.
+    protected override void LateUpdate() => PlaceChoices();
 
     private void CompleteLine(string content)
     {

@@ -12,10 +12,11 @@ public sealed class WindowSettingsTests : IDisposable
     /// <summary>
     /// By frame, so a slow machine walks the same way: to the settings button and in; the master
     /// volume down twice; up to the tabs and over to the controls page; down to the first row that
-    /// can change and left onto the jump key, which starts listening.
+    /// can change and left onto the jump key, which starts listening. It starts a second into the
+    /// run: a menu takes keys from its second frame on, and a loaded machine may bring the title late.
     /// </summary>
     private static readonly string[] _walk =
-        [.. new[] { 274, 274, 13, 276, 276, 273, 275, 13, 274, 276, 13 }.SelectMany((key, i) => new[] { $"{30 + 10 * i} key {key} down", $"{31 + 10 * i} key {key} up" })];
+        [.. new[] { 274, 274, 13, 276, 276, 273, 275, 13, 274, 276, 13 }.SelectMany((key, i) => new[] { $"{60 + 10 * i} key {key} down", $"{61 + 10 * i} key {key} up" })];
 
     private readonly string _dataDir = Directory.CreateTempSubdirectory("droplet-settings-window-").FullName;
 

@@ -33,6 +33,21 @@ public class ChoiceTests : IDisposable
     }
 
     [Theory]
+    [InlineData(3f, -DialogController.ChoiceSideOffset)]
+    [InlineData(-3f, DialogController.ChoiceSideOffset)]
+    public void A_set_of_buttons_stands_on_the_side_away_from_the_speaker(float speakerX, float buttonsX)
+    {
+        var plot = Load();
+        plot.Transform.Position = new Vector3(speakerX, 0.5f, 0f);
+        plot.Interact();
+
+        ReadLine();
+        _game.Step();
+
+        Assert.All(ChoiceController.RegisteredChoiceObj, b => Assert.Equal(buttonsX, b.Transform.LocalPosition.X));
+    }
+
+    [Theory]
     [InlineData("go3", "Level3")]
     [InlineData("go2go", "Level2")]
     public void A_go_choice_loads_the_level_closes_the_dialog_hides_every_button_and_frees_the_drop(string tag, string scene)

@@ -175,6 +175,26 @@ public class InteractionTests : IDisposable
     }
 
     [Fact]
+    public void During_a_talk_the_drop_draws_behind_the_characters_and_in_its_own_order_again_after()
+    {
+        _game.Host.LoadScene("Level1");
+        _game.Step();
+        var drop = CharacterController.Instance!;
+        var dandelion = SceneObject.Find("Dandelion")!;
+        drop.PutAt(dandelion.Transform.Position);
+        Assert.True(_game.Host.StepUntil(() => InteractController.Active?.SceneObject.Name == "Dandelion", 120));
+        var body = drop.GetComponent<SpriteRenderer>()!;
+        var before = body.SortingOrder;
+
+        _game.Tap(KeyCode.F);
+        Assert.NotNull(DialogController.Instance);
+        Assert.True(body.SortingOrder < dandelion.GetComponent<SpriteRenderer>()!.SortingOrder, $"the drop at {body.SortingOrder}");
+
+        DialogController.Instance!.Terminate();
+        Assert.Equal(before, body.SortingOrder);
+    }
+
+    [Fact]
     public void During_a_plot_neither_F_nor_the_prompt_does_anything_and_the_prompt_stays()
     {
         SpringWater spring = null!;
