@@ -18,7 +18,8 @@ internal sealed class FontLibrary : IDisposable
 
     /// <summary>The subset is about 1 MiB; a whole CJK font would be under 20.</summary>
     public const int MaxFontBytes = 32 * RegularFile.MiB;
-    public const int AtlasSize = 2048;
+    /// <summary>A quarter of the texture memory of 2048: a scene's glyphs at its sizes fit in one page; a fuller one opens another.</summary>
+    public const int AtlasSize = 1024;
 
     private readonly FontSystem _system;
     private readonly Dictionary<float, DynamicSpriteFont> _byEm = [];
