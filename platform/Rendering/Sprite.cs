@@ -31,7 +31,6 @@ public sealed class Sprite(string texturePath, string textureFile, int x, int y,
     /// <summary>Size in world units.</summary>
     public Vector2 Size => new(Width / PixelsPerUnit, Height / PixelsPerUnit);
 
-    /// <summary>A whole PNG as one sprite, pivot at its centre; the size comes from the PNG header.</summary>
     /// <summary>The stand-in for a picture that is missing or broken: a neutral square the renderer draws when its file cannot be loaded.</summary>
     internal static Sprite Placeholder(string path, string file) =>
         new(path, file, 0, 0, PlaceholderSize, PlaceholderSize, new Vector2(0.5f, 0.5f), DefaultPixelsPerUnit) { IsPlaceholder = true };
@@ -41,6 +40,7 @@ public sealed class Sprite(string texturePath, string textureFile, int x, int y,
 
     internal const int PlaceholderSize = 64;
 
+    /// <summary>A whole PNG as one sprite, pivot at its centre; the size comes from the PNG header.</summary>
     internal static Sprite FromPng(AssetSource source)
     {
         var bytes = source.Bytes;
