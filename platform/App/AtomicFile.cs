@@ -15,8 +15,11 @@ public static class AtomicFile
     private static readonly TimeSpan LeftoverAge = TimeSpan.FromMinutes(1);
 
     /// <summary>Writes the text in UTF-8 without a byte-order mark unless another encoding is given.</summary>
-    public static void WriteAllText(string path, string text, Encoding? encoding = null) =>
-        WriteAllBytes(path, (encoding ?? _utf8).GetPreamble().Concat((encoding ?? _utf8).GetBytes(text)).ToArray());
+    public static void WriteAllText(string path, string text, Encoding? encoding = null)
+    {
+        var chosen = encoding ?? _utf8;
+        WriteAllBytes(path, [.. chosen.GetPreamble(), .. chosen.GetBytes(text)]);
+    }
 
     public static void WriteAllBytes(string path, byte[] bytes) => Write(path, stream => stream.Write(bytes));
 
