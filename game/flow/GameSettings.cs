@@ -15,7 +15,6 @@ public sealed class GameSettings : Component
     public const int FrameRate = 60;
     public const string FatalMark = "[致命]";
     public const string InfoMark = "[信息]";
-    public const string FileDateFormat = LogFile.FileDateFormat;
     public const string StampFormat = LogFile.StampFormat;
     private const string Greeting = "我在呐：";
 
