@@ -32,7 +32,7 @@ internal sealed class TextureStore(GraphicsDevice device, EngineLog log) : IDisp
     public int TextureCount => _pages.Count + _ownTextures.Count;
 
     /// <summary>The region of a sprite, or a neutral grey patch when its file could not be loaded (logged once).</summary>
-    public TextureRegion? Get(Sprite sprite)
+    public TextureRegion Get(Sprite sprite)
     {
         if (sprite.IsPlaceholder) return Placeholder;
         if (!_byFile.TryGetValue(sprite.TextureFile, out var entry))

@@ -48,9 +48,8 @@ internal sealed class UiRenderer(TextureStore textures, TextDrawer texts)
     {
         if (image.Color.A <= 0f || !image.RectTransform.TryGetDrawnLocalToView(out var toView)) return;
         var region = image.Sprite is { } sprite ? textures.Get(sprite) : textures.White;
-        if (region is not { } found) return;
         var rect = image.RectTransform.Rect;
-        batch.Draw(found,
+        batch.Draw(region,
             Vector2.Transform(new Vector2(rect.X, rect.YMax), toView),
             Vector2.Transform(rect.Max, toView),
             Vector2.Transform(rect.Min, toView),

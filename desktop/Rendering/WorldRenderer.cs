@@ -42,7 +42,8 @@ internal sealed class WorldRenderer(TextureStore textures)
     private void DrawSprite(SpriteRenderer renderer, in Matrix3x2 worldToView, QuadBatch batch)
     {
         var sprite = renderer.Sprite!;
-        if (textures.Get(sprite) is not { } region || renderer.Color.A <= 0f) return;
+        var region = textures.Get(sprite);
+        if (renderer.Color.A <= 0f) return;
         var color = Colors.Premultiplied(renderer.Color);
         var size = sprite.Size;
         var flip = new Vector2(renderer.FlipX ? -1 : 1, renderer.FlipY ? -1 : 1);
