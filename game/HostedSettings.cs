@@ -14,16 +14,16 @@ public sealed class HostedSettings
     /// <summary>Who asks for the kept size, in the notice of a size the screen cannot take.</summary>
     public const string KeptSizeName = "The kept window size";
 
-    private readonly Task<(PlayerSettings Settings, List<(string Text, bool IsWarning)> Messages)> _read;
+    private readonly Task<Read> _read;
 
-    private HostedSettings(Task<(PlayerSettings, List<(string, bool)>)> read) => _read = read;
+    private HostedSettings(Task<Read> read) => _read = read;
 
     /// <summary>Starts reading settings.json in the data folder; what the read has to say is kept for the log, which may not exist yet.</summary>
     public static HostedSettings StartReading(string dataPath) => new(Task.Run(() =>
     {
         var messages = new List<(string, bool)>();
         var settings = SettingsFile.Load(dataPath, text => messages.Add((text, false)), text => messages.Add((text, true)));
-        return (settings, messages);
+        return new Read(settings, messages);
     }));
 
     /// <summary>
@@ -68,4 +68,7 @@ public sealed class HostedSettings
         player.Limit();
         SettingsFile.Save(engine.DataPath, player, engine.Log.Warning);
     }
+
+    // A class, not a tuple: the start-up's generic code then comes precompiled instead of being compiled on the main thread.
+    private sealed record Read(PlayerSettings Settings, List<(string Text, bool IsWarning)> Messages);
 }
