@@ -47,7 +47,7 @@ public static class SettingsFile
         return settings;
     }
 
-    private static (PlayerSettings Settings, List<string> Damaged, byte[] Bytes) ReadWhole(byte[] bytes) => (Read(bytes, out var damaged), damaged, bytes);
+    private static WholeRead ReadWhole(byte[] bytes) => new(Read(bytes, out var damaged), damaged, bytes);
 
     /// <summary>Each setting on its own, so one of the wrong kind costs only itself; members it does not know are ignored.</summary>
     private static PlayerSettings Read(byte[] bytes, out List<string> damaged)
@@ -100,4 +100,7 @@ public static class SettingsFile
 
     private static string MoveAside(string path) =>
         SavedFile.TryMoveAside(path, out var aside, out var failure) ? $"it was moved to {aside}." : $"it could not be moved aside either ({failure.Message}).";
+
+    // A class, not a tuple, so the generic read's code comes precompiled.
+    private sealed record WholeRead(PlayerSettings Settings, List<string> Damaged, byte[] Bytes);
 }
