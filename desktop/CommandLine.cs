@@ -16,6 +16,7 @@ internal static class CommandLine
     public const string DefaultScene = "Title";
     public const int RunFailedExitCode = 1;
     public const int BadInputExitCode = 2;
+    public const string WindowSizeFlag = "--window-size";
     private const string HelpHint = "(--help lists the flags)";
 
     /// <summary>
@@ -53,7 +54,7 @@ internal static class CommandLine
             AllowMultipleArgumentsPerToken = true,
             CustomParser = ParseScreenshot,
         };
-        var windowSize = new Option<(int Width, int Height)?>("--window-size")
+        var windowSize = new Option<(int Width, int Height)?>(WindowSizeFlag)
         {
             Description = $"The window's starting size in pixels (default {LaunchSettings.DefaultWindowWidth}x{LaunchSettings.DefaultWindowHeight}).",
             HelpName = "WIDTHxHEIGHT",
@@ -99,7 +100,7 @@ internal static class CommandLine
                 frameCount = result.GetResult(frames) is { Implicit: false } ? Math.Min(frameCount, recorded) : recorded;
             }
             // A recording plays with the developer keys as its run had them.
-            Game.Flow.DeveloperKeys.Enabled = input?.Run?.Dev ?? result.GetValue(dev);
+            Game.RunSettings.DeveloperKeys = input?.Run?.Dev ?? result.GetValue(dev);
             var size = result.GetValue(windowSize);
             var settings = new LaunchSettings(
                 startScene,
@@ -180,7 +181,7 @@ internal static class CommandLine
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height)
             && width >= MinSide && height >= MinSide)
             return (width, height);
-        result.AddError($"--window-size: expected WIDTHxHEIGHT with both at least {MinSide}, like 1280x720, not \"{text}\".");
+        result.AddError($"{WindowSizeFlag}: expected WIDTHxHEIGHT with both at least {MinSide}, like 1280x720, not \"{text}\".");
         return null;
     }
 }

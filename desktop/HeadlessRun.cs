@@ -1,5 +1,5 @@
 using Droplet.Desktop.Devices;
-using Droplet.Game.Settings;
+using Droplet.Game;
 using Droplet.Platform;
 
 namespace Droplet.Desktop;
@@ -12,15 +12,6 @@ namespace Droplet.Desktop;
 internal static class HeadlessRun
 {
     public const string DataFolderMessage = "Saved data and logs go to";
-
-    /// <summary>The data folder's settings, as the window uses them, so a settings panel opened headless changes them instead of saving defaults over them.</summary>
-    private static void UsePlayerSettings(Engine engine)
-    {
-        var player = SettingsFile.Load(engine.DataPath, engine.Log.Info, engine.Log.Warning);
-        PlayerSettings.Current = player;
-        player.ApplyVolumes();
-        player.ApplyControls(engine.Input.Bindings);
-    }
 
     public static int Run(LaunchSettings settings, QuitSignals signals, TextWriter output, TextWriter errors)
     {
@@ -41,8 +32,9 @@ internal static class HeadlessRun
             foreach (var frame in replay.Frames) host.At(frame, input => replay.Apply(frame, input));
             if (recording is not null) host.FrameTimeOf = replay.StepOf;
         }
-        if (recording is not null) PlayerSettings.Current.TouchButtons = recording.Buttons;
-        else UsePlayerSettings(host.Engine);
+        if (recording is not null) RunSettings.TouchButtons = recording.Buttons;
+        // The data folder's settings, as the window uses them, so a settings panel opened headless changes them instead of saving defaults over them.
+        else HostedSettings.StartReading(host.Engine.DataPath).TakeUp(host.Engine, windowSizeGiven: false);
         var firstLoad = host.Engine.Scenes.LoadAsync(settings.Scene);
         if (firstLoad.Error is not null)
         {

@@ -5,7 +5,10 @@ namespace Droplet.Desktop;
 
 internal static class Program
 {
-    /// <summary>The assembly with the game's components; scenes name them, and nothing in the host calls into it directly.</summary>
+    /// <summary>
+    /// The assembly with the game's components; scenes name them. The host calls into it only through
+    /// <see cref="Game.HostedSettings"/> (the player's settings) and <see cref="Game.RunSettings"/> (what a recording keeps of a run).
+    /// </summary>
     private const string GameAssembly = "Droplet.Game";
 
     // Held for the whole process and never released: a signal that comes as the quit sequence ends

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Reflection;
-using Droplet.Game.Settings;
+using Droplet.Game;
 using Droplet.Platform;
 
 namespace Droplet.Desktop.Devices;
@@ -11,7 +11,7 @@ namespace Droplet.Desktop.Devices;
 /// seed, whether touch is the way to play, when the on-screen buttons show ("Auto" unless named)
 /// and whether the developer keys answer (--dev; "no" unless named)). Values are percent-escaped (<see cref="InputRecorder.Escape"/>).
 /// </summary>
-internal sealed record RecordedRun(string Version, string Scene, int Seed, bool TouchFirst, TouchButtonsMode Buttons, bool Dev)
+internal sealed record RecordedRun(string Version, string Scene, int Seed, bool TouchFirst, string Buttons, bool Dev)
 {
     private const string VersionName = InputRecorder.VersionSetting;
     private const string SceneName = InputRecorder.SceneSetting;
@@ -32,7 +32,7 @@ internal sealed record RecordedRun(string Version, string Scene, int Seed, bool 
         (SceneName, Scene),
         (SeedName, Seed.ToString(CultureInfo.InvariantCulture)),
         (TouchFirstName, TouchFirst ? Yes : No),
-        (ButtonsName, Buttons.ToString()),
+        (ButtonsName, Buttons),
         (DevName, Dev ? Yes : No),
     ];
 
@@ -63,18 +63,18 @@ internal sealed record RecordedRun(string Version, string Scene, int Seed, bool 
         }
         problem = Missing(given, VersionName, SceneName, SeedName, TouchFirstName);
         if (problem is not null) return null;
-        given.TryAdd(ButtonsName, nameof(TouchButtonsMode.Auto));
+        given.TryAdd(ButtonsName, RunSettings.DefaultTouchButtons);
         given.TryAdd(DevName, No);
         if (!int.TryParse(given[SeedName], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
             problem = $"the seed is a whole number, not \"{given[SeedName]}\"";
         else if ((NotYesOrNo(given, TouchFirstName) ?? NotYesOrNo(given, DevName)) is { } notYesOrNo)
             problem = notYesOrNo;
-        else if (!Enum.TryParse<TouchButtonsMode>(given[ButtonsName], out var buttons) || !Enum.IsDefined(buttons) || !char.IsLetter(given[ButtonsName][0]))
-            problem = $"buttons is one of {string.Join(", ", Enum.GetNames<TouchButtonsMode>())}, not \"{given[ButtonsName]}\"";
+        else if (!RunSettings.TouchButtonsModes.Contains(given[ButtonsName]))
+            problem = $"buttons is one of {string.Join(", ", RunSettings.TouchButtonsModes)}, not \"{given[ButtonsName]}\"";
         else if (given[SceneName].Length == 0)
             problem = "the first line names no scene";
         else
-            return new RecordedRun(given[VersionName], given[SceneName], seed, given[TouchFirstName] == Yes, buttons, given[DevName] == Yes);
+            return new RecordedRun(given[VersionName], given[SceneName], seed, given[TouchFirstName] == Yes, given[ButtonsName], given[DevName] == Yes);
         return null;
     }
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Droplet.Game.Settings;
 using Droplet.Platform;
 using Microsoft.Xna.Framework.Input;
 
@@ -69,7 +68,6 @@ internal sealed partial class DropletGame
         }
         _graphics.ApplyChanges();
         _applyingSize = false;
-        PlayerSettings.Current.Fullscreen = _graphics.IsFullScreen;
         Engine.Log.Info(_graphics.IsFullScreen ? "Fullscreen." : "Windowed.");
     }
 

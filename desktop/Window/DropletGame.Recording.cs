@@ -1,5 +1,5 @@
 using Droplet.Desktop.Devices;
-using Droplet.Game.Settings;
+using Droplet.Game;
 using Droplet.Platform;
 using Microsoft.Xna.Framework;
 
@@ -21,14 +21,14 @@ internal sealed partial class DropletGame
     {
         if (_settings.Recording is { } played)
         {
-            PlayerSettings.Current.TouchButtons = played.Buttons;
+            RunSettings.TouchButtons = played.Buttons;
             played.WarnOfOtherVersion(Engine.Log);
             _playbackCheck = new PlaybackCheck(_settings.Replay!.States, Engine);
             return;
         }
         if (!_settings.Record || _settings.Replay is not null) return;
         if (RecordingFiles.Create(Engine.DataPath, DateTime.UtcNow, Engine.Log.Warning) is not { } file) return;
-        var run = new RecordedRun(RecordedRun.ThisVersion, _settings.Scene, Engine.Options.RandomSeed, Engine.Options.TouchFirst, PlayerSettings.Current.TouchButtons, Game.Flow.DeveloperKeys.Enabled);
+        var run = new RecordedRun(RecordedRun.ThisVersion, _settings.Scene, Engine.Options.RandomSeed, Engine.Options.TouchFirst, RunSettings.TouchButtons, RunSettings.DeveloperKeys);
         _ = new InputRecorder(Engine, file, run.Settings, maxBytes: InputReplay.MaxFileBytes);
         Engine.Log.Info($"Recording this run's input to {file.Name}.");
     }

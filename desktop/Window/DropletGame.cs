@@ -4,6 +4,7 @@ using Droplet.Desktop.Fonts;
 using Droplet.Desktop.Native;
 using Droplet.Desktop.Rendering;
 using Droplet.Desktop.Sound;
+using Droplet.Game;
 using Droplet.Platform;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
@@ -44,19 +45,20 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
     private volatile bool _quitRequested;
 
     public DropletGame(LaunchSettings settings, QuitSignals signals)
-        : this(settings, signals, ReadPlayerSettingsAhead(settings.DataPath))
+        : this(settings, signals, HostedSettings.StartReading(settings.DataPath))
     {
     }
 
     // The read starts in the argument, before the base constructor brings SDL up, so the two overlap.
-    private DropletGame(LaunchSettings settings, QuitSignals signals, Task<SettingsRead> playerSettings)
+    private DropletGame(LaunchSettings settings, QuitSignals signals, HostedSettings playerSettings)
     {
         _playerSettings = playerSettings;
         _settings = settings;
         _signals = signals;
         _drawView = DrawView;
         // SDL is up once the base game exists, so the display can be asked.
-        var (width, height) = WindowSize.Fit(settings.WindowWidth, settings.WindowHeight, Sdl.DisplaySize(), out var sizeNotice);
+        var (width, height) = WindowSize.Fit(settings.WindowWidth, settings.WindowHeight, Sdl.DisplaySize(), out var sizeNotice, CommandLine.WindowSizeFlag);
+        _windowedSize = (width, height);
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = width,
@@ -99,7 +101,7 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
         // A recording played back is the only input the engine gets; the window's own keys still work.
         _input = new InputFeeder(settings.Recording is null ? Engine.Input : new InputState());
         FinalState.LogAtQuit(Engine);
-        LoadPlayerSettings();
+        _playerSettings.TakeUp(Engine, settings.WindowSizeGiven);
         StartRecording();
         _startup.End("engine and audio");
     }
@@ -123,6 +125,7 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
     protected override void Initialize()
     {
         _startup.End("window");
+        _windowOpened = true;
         Window.Title = Title;
         Window.AllowUserResizing = true;
         Window.AllowAltF4 = true;

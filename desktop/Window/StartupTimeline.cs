@@ -6,7 +6,8 @@ namespace Droplet.Desktop.Window;
 
 /// <summary>
 /// How long start-up took, phase by phase, from the process's start to the first presented frame
-/// that shows the first scene; one line in the log, so a slower start shows in every run.
+/// that shows the first scene, and how much each phase allocated on the managed heap (every
+/// thread's); one line in the log, so a slower or hungrier start shows in every run.
 /// </summary>
 internal sealed class StartupTimeline
 {
@@ -14,13 +15,15 @@ internal sealed class StartupTimeline
 
     private readonly double _startMilliseconds;
     private readonly long _origin = Stopwatch.GetTimestamp();
-    private readonly List<(string Phase, double End)> _phases = [];
+    private const double BytesPerMebibyte = 1 << 20;
+
+    private readonly List<(string Phase, double End, long Allocated)> _phases = [];
 
     public StartupTimeline()
     {
         using var process = Process.GetCurrentProcess();
         _startMilliseconds = (DateTime.Now - process.StartTime).TotalMilliseconds;
-        _phases.Add(("runtime", _startMilliseconds));
+        _phases.Add(("runtime", _startMilliseconds, GC.GetTotalAllocatedBytes()));
     }
 
     public bool IsComplete { get; private set; }
@@ -28,7 +31,7 @@ internal sealed class StartupTimeline
     /// <summary>The phase that has just ended, named for what it did.</summary>
     public void End(string phase)
     {
-        if (!IsComplete) _phases.Add((phase, Now()));
+        if (!IsComplete) _phases.Add((phase, Now(), GC.GetTotalAllocatedBytes()));
     }
 
     /// <summary>Ends the last phase (the present) and gives the line to log.</summary>
@@ -42,12 +45,19 @@ internal sealed class StartupTimeline
         var previous = 0.0;
         for (var i = 0; i < _phases.Count; i++)
         {
-            var (phase, end) = _phases[i];
+            var (phase, end, _) = _phases[i];
             if (i > 0) line.Append(", ");
             line.Append(CultureInfo.InvariantCulture, $"{phase} {end - previous:F0}");
             previous = end;
         }
-        return line.Append(" ms.").ToString();
+        // What the runtime allocated before this timeline was made counts in the total only.
+        line.Append(CultureInfo.InvariantCulture, $" ms; {_phases[^1].Allocated / BytesPerMebibyte:F1} MiB allocated (");
+        for (var i = 1; i < _phases.Count; i++)
+        {
+            if (i > 1) line.Append(", ");
+            line.Append(CultureInfo.InvariantCulture, $"{_phases[i].Phase} {(_phases[i].Allocated - _phases[i - 1].Allocated) / BytesPerMebibyte:F1}");
+        }
+        return line.Append(CultureInfo.InvariantCulture, $"), {GC.CollectionCount(2)} full collections.").ToString();
     }
 
     private double Now() => _startMilliseconds + Stopwatch.GetElapsedTime(_origin).TotalMilliseconds;

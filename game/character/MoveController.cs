@@ -66,7 +66,7 @@ public sealed class MoveController : Component
         var falling = _chara.isHandstand ? vy >= 0f : vy <= 0f;
         _rigidbody.GravityScale = RisingGravityScale * s * (falling ? FallingGravityFactor : 1f);
 
-        if (PlayLock.IsOn)
+        if (InteractBase.PlotLock)
             vx = 0f;
         else
         {

@@ -95,7 +95,7 @@ public sealed class TemperatureController : Component
     {
         for (var i = 0; i <= (int)CharacterForm.Mist; i++)
             Indicator((CharacterForm)i).SetActive(i == (int)_chara.Form);
-        if (PlayLock.IsOn || FormLock) return;
+        if (InteractBase.PlotLock || FormLock) return;
         if (Input.GetKeyDown(KeyCode.UpArrow)) Up();
         else if (Input.GetKeyDown(KeyCode.DownArrow)) Down();
     }

@@ -86,21 +86,11 @@ internal sealed class AchievementFile
     }
 
     /// <summary>What the file holds now: no records when it is missing, a problem when it cannot be read.</summary>
-    private Contents Read()
+    private Contents Read() =>
+        SavedFile.TryRead(FullPath, JsonStorage.MaxFileBytes, Parse, out var contents, out var problem) ? contents : new Contents(null, false, null, problem);
+
+    private static Contents Parse(byte[] bytes)
     {
-        byte[] bytes;
-        try
-        {
-            bytes = RegularFile.ReadAllBytes(FullPath, JsonStorage.MaxFileBytes);
-        }
-        catch (Exception ex) when (ex is FileNotFoundException)
-        {
-            return new Contents(null, false, null, null);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            return new Contents(null, false, null, ex);
-        }
         var (records, damaged) = AchievementLines.Parse(bytes);
         return new Contents(records, damaged, bytes, null);
     }

@@ -94,62 +94,22 @@ internal static class LevelRecords
     }
 
     /// <summary>None when there is no file, or (with the problem) when it cannot be read at all.</summary>
-    private static ProgressJson.Contents? Read(string path, out Exception? problem)
-    {
-        problem = null;
-        byte[] bytes;
-        try
-        {
-            bytes = RegularFile.ReadAllBytes(path, MaxFileBytes);
-        }
-        catch (FileNotFoundException)
-        {
-            return null;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            problem = ex;
-            return null;
-        }
-        try
-        {
-            var contents = ProgressJson.Parse(RegularFile.WithoutMark(bytes));
-            return contents with { Bytes = bytes };
-        }
-        catch (JsonException ex)
-        {
-            problem = ex;
-            return null;
-        }
-    }
+    private static ProgressJson.Contents? Read(string path, out Exception? problem) =>
+        SavedFile.TryRead(path, MaxFileBytes, bytes => ProgressJson.Parse(RegularFile.WithoutMark(bytes)) with { Bytes = bytes }, out var contents, out problem) ? contents : null;
 
     private static void KeepDamaged(string path, ProgressJson.Contents read)
     {
         if (_keptBytes is { } kept && kept.AsSpan().SequenceEqual(read.Bytes)) return;
         _keptBytes = read.Bytes;
-        try
-        {
-            var copy = BadFile.KeepCopy(path, read.Bytes!);
-            Log.Warning($"The saved progress of {ProgressJson.Names(read.DamagedLevels)} could not be read; the file was kept in {copy}, and the other levels' progress is kept.");
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"The saved progress of {ProgressJson.Names(read.DamagedLevels)} could not be read, and no copy of the file could be kept ({ex.Message}); the other levels' progress is kept.");
-        }
+        Log.Warning(SavedFile.TryKeepCopy(path, read.Bytes!, out var copy, out var failure)
+            ? $"The saved progress of {ProgressJson.Names(read.DamagedLevels)} could not be read; the file was kept in {copy}, and the other levels' progress is kept."
+            : $"The saved progress of {ProgressJson.Names(read.DamagedLevels)} could not be read, and no copy of the file could be kept ({failure.Message}); the other levels' progress is kept.");
     }
 
-    private static void MoveAside(string path, Exception problem)
-    {
-        try
-        {
-            var aside = BadFile.MoveAside(path);
-            Log.Warning($"The saved progress could not be read ({problem.Message}); it was moved to {aside} and play starts from no progress.");
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"The saved progress could not be read ({problem.Message}) nor moved aside ({ex.Message}); play starts from no progress.");
-        }
-    }
+    private static void MoveAside(string path, Exception problem) =>
+        Log.Warning(SavedFile.TryMoveAside(path, out var aside, out var failure)
+            ? $"The saved progress could not be read ({problem.Message}); it was moved to {aside} and play starts from no progress."
+            : $"The saved progress could not be read ({problem.Message}) nor moved aside ({failure.Message}); play starts from no progress.");
 
     private static void Save(Dictionary<string, LevelRecord> levels)
     {

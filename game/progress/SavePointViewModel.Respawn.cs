@@ -25,7 +25,7 @@ public sealed partial class SavePointViewModel
     {
         var drop = CharacterController.Instance;
         IsRespawning = true;
-        PlayLock.IsOn = true;
+        InteractBase.PlotLock = true;
         for (var i = 0; i < TimeControl; i++)
         {
             Fade(Adder);
@@ -39,7 +39,7 @@ public sealed partial class SavePointViewModel
             Fade(-Adder);
             yield return _step;
         }
-        PlayLock.IsOn = false;
+        InteractBase.PlotLock = false;
         IsRespawning = false;
     }
 

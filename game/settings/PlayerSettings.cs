@@ -22,6 +22,7 @@ public sealed class PlayerSettings
 
     public int VoiceVolume { get; set; } = VolumeCurve.Max;
 
+    /// <summary>As kept in the file; while the game runs, the display holds it (<see cref="Application.Display"/>).</summary>
     public bool Fullscreen { get; set; }
 
     public int WindowWidth { get; set; } = 1280;

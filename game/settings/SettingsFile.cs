@@ -34,35 +34,20 @@ public static class SettingsFile
     public static PlayerSettings Load(string dataPath, Action<string> info, Action<string> warning)
     {
         var path = PathIn(dataPath);
-        byte[] bytes;
-        try
+        if (!SavedFile.TryRead(path, MaxFileBytes, ReadWhole, out var read, out var problem))
         {
-            bytes = RegularFile.ReadAllBytes(path, MaxFileBytes);
-        }
-        catch (FileNotFoundException)
-        {
+            if (problem is not null) warning($"Settings: {path} could not be read ({problem.Message}); {MoveAside(path)} The defaults are used.");
             return new PlayerSettings();
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            warning($"Settings: {path} could not be read ({ex.Message}); {MoveAside(path)} The defaults are used.");
-            return new PlayerSettings();
-        }
-        try
-        {
-            var settings = Read(bytes, out var damaged);
-            settings.Limit();
-            if (damaged.Count > 0)
-                warning($"Settings: {path} has settings that could not be read ({string.Join(", ", damaged)}); they take their defaults and the others are kept; {KeepCopy(path, bytes)}");
-            info(Describe(settings, path));
-            return settings;
-        }
-        catch (JsonException ex)
-        {
-            warning($"Settings: {path} could not be read ({ex.Message}); {MoveAside(path)} The defaults are used.");
-            return new PlayerSettings();
-        }
+        var (settings, damaged, bytes) = read;
+        settings.Limit();
+        if (damaged.Count > 0)
+            warning($"Settings: {path} has settings that could not be read ({string.Join(", ", damaged)}); they take their defaults and the others are kept; {KeepCopy(path, bytes)}");
+        info(Describe(settings, path));
+        return settings;
     }
+
+    private static WholeRead ReadWhole(byte[] bytes) => new(Read(bytes, out var damaged), damaged, bytes);
 
     /// <summary>Each setting on its own, so one of the wrong kind costs only itself; members it does not know are ignored.</summary>
     private static PlayerSettings Read(byte[] bytes, out List<string> damaged)
@@ -110,27 +95,12 @@ public static class SettingsFile
                + $"{(settings.Fullscreen ? "fullscreen" : $"window {settings.WindowWidth}x{settings.WindowHeight}")}, keys {(keys.Length == 0 ? "default" : keys)}.";
     }
 
-    private static string KeepCopy(string path, byte[] bytes)
-    {
-        try
-        {
-            return $"the file was kept in {BadFile.KeepCopy(path, bytes)}.";
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            return $"no copy of it could be kept ({ex.Message}).";
-        }
-    }
+    private static string KeepCopy(string path, byte[] bytes) =>
+        SavedFile.TryKeepCopy(path, bytes, out var copy, out var failure) ? $"the file was kept in {copy}." : $"no copy of it could be kept ({failure.Message}).";
 
-    private static string MoveAside(string path)
-    {
-        try
-        {
-            return $"it was moved to {BadFile.MoveAside(path)}.";
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            return $"it could not be moved aside either ({ex.Message}).";
-        }
-    }
+    private static string MoveAside(string path) =>
+        SavedFile.TryMoveAside(path, out var aside, out var failure) ? $"it was moved to {aside}." : $"it could not be moved aside either ({failure.Message}).";
+
+    // A class, not a tuple, so the generic read's code comes precompiled.
+    private sealed record WholeRead(PlayerSettings Settings, List<string> Damaged, byte[] Bytes);
 }

@@ -63,6 +63,9 @@ public sealed partial class SettingsPanel : Component
 
     private static PlayerSettings Settings => PlayerSettings.Current;
 
+    /// <summary>The display's, which the host's own keys (F11, Alt+Enter) change too; the settings take it when they are saved.</summary>
+    private static bool Fullscreen => Application.Display.Fullscreen;
+
     protected override void Awake()
     {
         _navigation = GetComponent<MenuNavigation>()!;
@@ -102,15 +105,14 @@ public sealed partial class SettingsPanel : Component
 
     public void ToggleFullscreen()
     {
-        Settings.Fullscreen = !Settings.Fullscreen;
-        Application.Display.Fullscreen = Settings.Fullscreen;
+        Application.Display.Fullscreen = !Fullscreen;
         Changed();
     }
 
     /// <summary>The next of the offered window sizes, round again after the largest.</summary>
     public void NextWindowSize()
     {
-        if (Settings.Fullscreen) return;
+        if (Fullscreen) return;
         var index = Array.IndexOf(_windowSizes, (Settings.WindowWidth, Settings.WindowHeight));
         var (width, height) = _windowSizes[(index + 1) % _windowSizes.Length];
         (Settings.WindowWidth, Settings.WindowHeight) = (width, height);
@@ -168,6 +170,7 @@ public sealed partial class SettingsPanel : Component
     {
         if (!_dirty) return;
         _dirty = false;
+        Settings.Fullscreen = Fullscreen;
         SettingsFile.Save(Application.PersistentDataPath, Settings, Log.Warning);
     }
 
@@ -178,9 +181,9 @@ public sealed partial class SettingsPanel : Component
         ShowVolume(MusicSlider, MusicValue, Settings.MusicVolume);
         ShowVolume(EffectsSlider, EffectsValue, Settings.EffectsVolume);
         ShowVolume(VoiceSlider, VoiceValue, Settings.VoiceVolume);
-        FullscreenLabel.Value = Settings.Fullscreen ? "开" : "关";
-        WindowSizeButton.Interactable = !Settings.Fullscreen;
-        WindowSizeLabel.Value = Settings.Fullscreen ? "全屏中" : $"{Settings.WindowWidth}×{Settings.WindowHeight}";
+        FullscreenLabel.Value = Fullscreen ? "开" : "关";
+        WindowSizeButton.Interactable = !Fullscreen;
+        WindowSizeLabel.Value = Fullscreen ? "全屏中" : $"{Settings.WindowWidth}×{Settings.WindowHeight}";
         TouchButtonsLabel.Value = Settings.TouchButtons switch
         {
             TouchButtonsMode.Shown => "显示",

@@ -18,13 +18,6 @@ public partial class PlotController : InteractBase
     public const string ExitMessage = " 已退出，可重复对话：";
     public const string LineMessage = "处理：";
 
-    /// <summary>The story's name for <see cref="PlayLock"/>: while set, the drop cannot walk or jump, the temperature keys do nothing and the mini map stays hidden.</summary>
-    public static bool PlotLock
-    {
-        get => PlayLock.IsOn;
-        set => PlayLock.IsOn = value;
-    }
-
     /// <summary>The controller whose plot was started through <see cref="Interact"/>; choices run their follow-up plot on it.</summary>
     public static PlotController? Active;
 

@@ -14,6 +14,6 @@ public sealed class MiniMapController : Component
         // A finger resting on the interaction prompt is meant for the prompt, not for the map.
         if (Input.GetPointer() && PromptPointer.IsOnFBack()) return;
         var wanted = Input.GetKeyOrButton(KeyCode.E);
-        MiniMap!.SetActive(wanted && !PlayLock.IsOn);
+        MiniMap!.SetActive(wanted && !PlotController.PlotLock);
     }
 }

@@ -87,8 +87,19 @@ internal static class CurveProperties
         return (null, typeof(void), false);
     }
 
+    /// <summary>
+    /// A property's writer or reader calls its accessor through a delegate typed for the component,
+    /// which makes no code at run time; compiling an expression per curve cost a noticeable part of
+    /// a scene's build. A field has no accessor to call, so its writer is compiled.
+    /// </summary>
     private static Delegate Compile(Type delegateType, Type componentType, MemberInfo member, bool assign)
     {
+        if (member is PropertyInfo property)
+        {
+            var accessors = typeof(Accessors<,>).MakeGenericType(componentType, property.PropertyType);
+            var make = accessors.GetMethod(assign ? nameof(Accessors<object, object>.Writer) : nameof(Accessors<object, object>.Reader))!;
+            return (Delegate)make.Invoke(null, [assign ? property.SetMethod : property.GetMethod])!;
+        }
         var target = Expression.Parameter(typeof(object), "target");
         var access = Expression.MakeMemberAccess(Expression.Convert(target, componentType), member);
         if (!assign) return Expression.Lambda(delegateType, access, target).Compile();
@@ -135,6 +146,21 @@ internal static class CurveProperties
             default:
                 problem = $"\"{channel}\" is not a channel; a colour has .r, .g, .b and .a";
                 return null;
+        }
+    }
+
+    private static class Accessors<TComponent, TValue> where TComponent : class
+    {
+        public static Action<object, TValue> Writer(MethodInfo set)
+        {
+            var call = set.CreateDelegate<Action<TComponent, TValue>>();
+            return (target, value) => call((TComponent)target, value);
+        }
+
+        public static Func<object, TValue> Reader(MethodInfo get)
+        {
+            var call = get.CreateDelegate<Func<TComponent, TValue>>();
+            return target => call((TComponent)target);
         }
     }
 }

@@ -5,6 +5,7 @@ public static class DataFolder
 {
     public const string EnvironmentVariable = "DROPLET_DATA_DIR";
     public const string AppName = "Droplet";
+    public const string TemporaryPrefix = "droplet-headless-";
 
     /// <summary>
     /// The --data-dir value wins, then DROPLET_DATA_DIR (a leading "~" is the home folder, as a shell
@@ -16,9 +17,12 @@ public static class DataFolder
         if (!string.IsNullOrWhiteSpace(commandLineValue)) return Path.GetFullPath(WithHome(commandLineValue));
         var fromEnvironment = Environment.GetEnvironmentVariable(EnvironmentVariable);
         if (!string.IsNullOrWhiteSpace(fromEnvironment)) return Path.GetFullPath(WithHome(fromEnvironment));
-        if (temporaryByDefault) return Directory.CreateTempSubdirectory("droplet-headless-").FullName;
+        if (temporaryByDefault) return NewTemporary();
         return Path.Combine(UserDataRoot(), AppName);
     }
+
+    /// <summary>A new, empty folder of this run's own under the system's temporary folder, made at once so no other run can take its name.</summary>
+    public static string NewTemporary() => Directory.CreateTempSubdirectory(TemporaryPrefix).FullName;
 
     private static string WithHome(string path) =>
         path == "~" || path.StartsWith("~/", StringComparison.Ordinal) || path.StartsWith("~" + Path.DirectorySeparatorChar, StringComparison.Ordinal)

@@ -6,4 +6,6 @@ public sealed class MemoryDisplay : IDisplay
     public bool Fullscreen { get; set; }
 
     public (int Width, int Height) WindowSize { get; set; } = (1280, 720);
+
+    public (int Width, int Height)? ScreenSize { get; set; }
 }

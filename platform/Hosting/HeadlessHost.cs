@@ -12,14 +12,18 @@ public sealed class HeadlessHost : IDisposable
 
     private readonly SortedDictionary<long, List<Action<InputState>>> _script = [];
 
+    // The temporary data folder this host made for itself, when it was given none.
+    private readonly string? _madeDataFolder;
+
     public HeadlessHost(EngineOptions? options = null, float frameTime = DefaultFrameTime)
     {
         FrameTime = frameTime;
         var given = options ?? new EngineOptions();
+        if (given.DataPath is null) _madeDataFolder = DataFolder.NewTemporary();
         Engine = new Engine(new EngineOptions
         {
             ContentRoot = given.ContentRoot,
-            DataPath = given.DataPath ?? Path.Combine(Path.GetTempPath(), "droplet-headless-" + Guid.NewGuid().ToString("N")),
+            DataPath = given.DataPath ?? _madeDataFolder,
             RandomSeed = options is null ? 1 : given.RandomSeed,
             Clipboard = given.Clipboard,
             TouchFirst = given.TouchFirst,
@@ -100,5 +104,8 @@ public sealed class HeadlessHost : IDisposable
     {
         if (!Engine.HasQuit) Engine.Quit();
         Engine.Dispose();
+        // A run that wrote nothing leaves no empty folder behind; what a run wrote stays for whoever reads it after.
+        if (_madeDataFolder is not null && Directory.Exists(_madeDataFolder) && !Directory.EnumerateFileSystemEntries(_madeDataFolder).Any())
+            Directory.Delete(_madeDataFolder);
     }
 }

@@ -30,7 +30,7 @@ public sealed class PausePanelViewModel : ObservablePanel
         switch (buttonName)
         {
             case PauseButton:
-                PlayLock.IsOn = true;
+                InteractBase.PlotLock = true;
                 Time.TimeScale = 0f;
                 SetCompoent(false);
                 break;
@@ -54,14 +54,14 @@ public sealed class PausePanelViewModel : ObservablePanel
 
     public void Pause()
     {
-        PlayLock.IsOn = true;
+        InteractBase.PlotLock = true;
         Time.TimeScale = 0f;
     }
 
     public void Restart()
     {
         Time.TimeScale = 1f;
-        PlayLock.IsOn = false;
+        InteractBase.PlotLock = false;
     }
 
     public void Exit() => Application.Quit();
@@ -79,7 +79,7 @@ public sealed class PausePanelViewModel : ObservablePanel
     private void Resume()
     {
         Time.TimeScale = 1f;
-        PlayLock.IsOn = false;
+        InteractBase.PlotLock = false;
         SetCompoent(true);
     }
 

@@ -71,7 +71,7 @@ public class InputReplayTests
 
         Assert.Equal(steps.Length, replay.LastFrame);
         Assert.Equal(steps.Select(BitConverter.SingleToInt32Bits), Enumerable.Range(1, steps.Length).Select(f => BitConverter.SingleToInt32Bits(replay.StepOf(f))));
-        Assert.Equal(new RecordedRun("1", "Sample", 1, true, Game.Settings.TouchButtonsMode.Auto, Dev: false), replay.Run);
+        Assert.Equal(new RecordedRun("1", "Sample", 1, true, "Auto", Dev: false), replay.Run);
         Assert.Equal(seen, Snapshots(played, steps.Length));
     }
 

@@ -88,4 +88,20 @@ public sealed class WindowSettingsTests : IDisposable
         Assert.Contains("\"WindowWidth\": 1500", saved);
         Assert.Contains("\"WindowHeight\": 800", saved);
     }
+
+    [SkippableFact]
+    public void Fullscreen_by_F11_is_kept_for_the_next_run()
+    {
+        Display.RequireXdotool();
+        using (var game = DesktopProcess.StartIn(_dataDir, "--scene", "Sample"))
+        {
+            Assert.True(game.WaitForLine(GameWindow.FirstFrameLine), game.Output);
+            Tool.Run("xdotool", "key", "--window", GameWindow.Find(game).ToString(CultureInfo.InvariantCulture), "F11");
+            Assert.True(game.WaitForLine("Fullscreen."), game.Output);
+            game.Signal(15);
+            Assert.Equal(0, game.WaitForExit());
+        }
+
+        Assert.Contains("\"Fullscreen\": true", File.ReadAllText(Path.Combine(_dataDir, "settings.json")));
+    }
 }

@@ -32,4 +32,36 @@ public sealed class DataFolderTests
         Assert.Equal(Path.Combine(home, "saves"), DataFolder.Resolve("~/saves"));
         Assert.Equal(Path.GetFullPath("x~/saves"), DataFolder.Resolve("x~/saves"));
     }
+
+    /// <summary>Each host without a folder given gets a new one of its own, kept when the run wrote into it and removed when it stayed empty.</summary>
+    [Fact]
+    public void A_headless_host_given_no_folder_writes_into_a_new_temporary_one_of_its_own()
+    {
+        var quiet = new HeadlessHost();
+        var writing = new HeadlessHost();
+        string[] folders = [quiet.Engine.DataPath, writing.Engine.DataPath];
+        try
+        {
+            Assert.NotEqual(folders[0], folders[1]);
+            Assert.All(folders, folder =>
+            {
+                Assert.StartsWith(Path.GetTempPath(), folder, StringComparison.Ordinal);
+                Assert.StartsWith(DataFolder.TemporaryPrefix, Path.GetFileName(folder), StringComparison.Ordinal);
+                Assert.Empty(Directory.GetFileSystemEntries(folder));
+            });
+            File.WriteAllText(Path.Combine(folders[1], "written.txt"), "kept");
+
+            quiet.Dispose();
+            writing.Dispose();
+
+            Assert.False(Directory.Exists(folders[0]));
+            Assert.Equal("kept", File.ReadAllText(Path.Combine(folders[1], "written.txt")));
+        }
+        finally
+        {
+            quiet.Dispose();
+            writing.Dispose();
+            foreach (var folder in folders.Where(Directory.Exists)) Directory.Delete(folder, recursive: true);
+        }
+    }
 }

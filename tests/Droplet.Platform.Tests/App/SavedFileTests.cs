@@ -95,4 +95,34 @@ public sealed class SavedFileTests : IDisposable
         Assert.Equal(["first", "second", "third"], new[] { moved, kept, keptAgain }.Select(File.ReadAllText));
         Assert.Equal("second", File.ReadAllText(Target));
     }
+
+    [Theory]
+    [InlineData("missing", false, null)]
+    [InlineData("{}", true, null)]
+    [InlineData("{ not json", false, typeof(System.Text.Json.JsonException))]
+    [InlineData(FileKinds.Folder, false, typeof(IOException))]
+    public void A_saved_file_reads_back_or_says_whether_it_is_missing_or_unreadable(string held, bool read, Type? problemType)
+    {
+        if (held == FileKinds.Folder) FileKinds.Make(Target, held, Limit + 1);
+        else if (held != "missing") File.WriteAllText(Target, held);
+
+        var found = SavedFile.TryRead(Target, Limit, bytes => System.Text.Json.JsonDocument.Parse(bytes).RootElement.ValueKind, out _, out var problem);
+
+        Assert.Equal(read, found);
+        Assert.Equal(problemType is null, problem is null);
+        if (problemType is not null) Assert.IsAssignableFrom(problemType, problem);
+    }
+
+    [Fact]
+    public void Unreadable_bytes_that_cannot_be_kept_aside_give_the_reason_instead_of_an_error()
+    {
+        var inMissingFolder = Path.Combine(_folder, "gone", "saved.json");
+
+        Assert.False(SavedFile.TryKeepCopy(inMissingFolder, [1], out var copy, out var failure));
+        Assert.Null(copy);
+        Assert.IsAssignableFrom<IOException>(failure);
+        Assert.False(SavedFile.TryMoveAside(Target, out var aside, out var moveFailure));
+        Assert.Null(aside);
+        Assert.IsAssignableFrom<IOException>(moveFailure);
+    }
 }

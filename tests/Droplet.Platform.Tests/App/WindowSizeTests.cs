@@ -1,6 +1,4 @@
-using Droplet.Desktop.Window;
-
-namespace Droplet.Desktop.Tests.Window;
+namespace Droplet.Platform.Tests.App;
 
 public class WindowSizeTests
 {
@@ -12,7 +10,7 @@ public class WindowSizeTests
     [InlineData(800, 5000, 2560, 1440, 800, 1440, true)]
     public void A_size_beyond_the_display_is_cut_to_it_with_a_notice(int width, int height, int displayWidth, int displayHeight, int expectedWidth, int expectedHeight, bool noticed)
     {
-        var size = WindowSize.Fit(width, height, (displayWidth, displayHeight), out var notice);
+        var size = WindowSize.Fit(width, height, (displayWidth, displayHeight), out var notice, "--window-size");
 
         Assert.Equal((expectedWidth, expectedHeight), size);
         Assert.Equal(noticed, notice is not null);
@@ -21,7 +19,7 @@ public class WindowSizeTests
     [Fact]
     public void Without_a_display_size_the_asked_size_stands()
     {
-        Assert.Equal((99999, 99999), WindowSize.Fit(99999, 99999, null, out var notice));
+        Assert.Equal((99999, 99999), WindowSize.Fit(99999, 99999, null, out var notice, "--window-size"));
         Assert.Null(notice);
     }
 }
