@@ -5,11 +5,15 @@ namespace Droplet.Platform;
 /// <summary>A call written in content: a public method on a component of an object, with at most one argument.</summary>
 public sealed class EventBinding
 {
+    private readonly bool _takesArgument;
+
     internal EventBinding(Component target, MethodInfo method, object? argument)
     {
         Target = target;
         Method = method;
         Argument = argument;
+        // Asked once: every call of GetParameters makes a new array.
+        _takesArgument = method.GetParameters().Length > 0;
     }
 
     public Component Target { get; }
@@ -24,8 +28,7 @@ public sealed class EventBinding
     internal void Invoke(object? eventValue, bool hasEventValue)
     {
         if (!Target.IsAlive) return;
-        var parameters = Method.GetParameters();
-        object?[]? args = parameters.Length == 0 ? null : [Argument ?? (hasEventValue ? eventValue : null)];
+        object?[]? args = _takesArgument ? [Argument ?? (hasEventValue ? eventValue : null)] : null;
         Method.Invoke(Target, args);
     }
 }

@@ -5,11 +5,14 @@ namespace Droplet.Platform;
 internal static class EventCalls
 {
     /// <summary>A failing handler is logged and the others still run, as with component callbacks.</summary>
-    public static void Guard(Action call)
+    public static void Guard(Action call) => Guard(static c => c(), call);
+
+    /// <summary>The same, for a call that takes what it needs as its state instead of capturing it, so no closure is made.</summary>
+    public static void Guard<TState>(Action<TState> call, TState state)
     {
         try
         {
-            call();
+            call(state);
         }
         catch (Exception ex)
         {

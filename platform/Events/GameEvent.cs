@@ -13,10 +13,14 @@ public sealed class GameEvent
 
     public void RemoveAllListeners() => _listeners.Clear();
 
-    /// <summary>Calls the content bindings, then the listeners, in the order they were added.</summary>
+    /// <summary>Calls the content bindings, then the listeners, in the order they were added; those added or removed meanwhile count from the next call.</summary>
     public void Invoke()
     {
-        foreach (var binding in Bindings.ToArray()) EventCalls.Guard(() => binding.Invoke(null, false));
-        foreach (var listener in _listeners.ToArray()) EventCalls.Guard(listener);
+        using (var bindings = new PooledSnapshot<EventBinding>(Bindings))
+        {
+            for (var i = 0; i < bindings.Count; i++) EventCalls.Guard(static binding => binding.Invoke(null, false), bindings[i]);
+        }
+        using var listeners = new PooledSnapshot<Action>(_listeners);
+        for (var i = 0; i < listeners.Count; i++) EventCalls.Guard(listeners[i]);
     }
 }

@@ -15,7 +15,11 @@ public sealed class GameEvent<T>
 
     public void Invoke(T value)
     {
-        foreach (var binding in Bindings.ToArray()) EventCalls.Guard(() => binding.Invoke(value, true));
-        foreach (var listener in _listeners.ToArray()) EventCalls.Guard(() => listener(value));
+        using (var bindings = new PooledSnapshot<EventBinding>(Bindings))
+        {
+            for (var i = 0; i < bindings.Count; i++) EventCalls.Guard(static call => call.Binding.Invoke(call.Value, true), (Binding: bindings[i], Value: value));
+        }
+        using var listeners = new PooledSnapshot<Action<T>>(_listeners);
+        for (var i = 0; i < listeners.Count; i++) EventCalls.Guard(static call => call.Listener(call.Value), (Listener: listeners[i], Value: value));
     }
 }

@@ -19,6 +19,8 @@ public sealed class InputState
     private readonly List<(int Id, Vector2 Position, bool Down)> _pointerEvents = [];
     private readonly List<PointerState> _pointers = [new PointerState(0, Vector2.Zero, false, false, false)];
     private readonly List<Touch> _touches = [];
+    // The touches that moved in this frame; kept from frame to frame.
+    private readonly HashSet<int> _moved = [];
     private readonly int[] _deviceHolds = new int[KeyCode.Count];
     private readonly bool[] _buttonHeld = new bool[KeyCode.Count];
     private readonly int[] _keyHeldAs = new int[KeyCode.Count];
@@ -162,7 +164,7 @@ public sealed class InputState
         for (var i = 0; i < _pointers.Count; i++)
             _pointers[i] = _pointers[i] with { WentDown = false, WentUp = false };
 
-        var moved = _touches.Count == 0 ? null : new HashSet<int>();
+        _moved.Clear();
         foreach (var (id, position, down) in _pointerEvents)
         {
             var index = IndexOf(id);
@@ -180,7 +182,7 @@ public sealed class InputState
                 WentDown = was.WentDown || (down && !was.IsDown),
                 WentUp = was.WentUp || (!down && was.IsDown),
             };
-            moved?.Add(id);
+            _moved.Add(id);
         }
         _pointerEvents.Clear();
 
@@ -190,7 +192,7 @@ public sealed class InputState
             var p = _pointers[i];
             var phase = p.WentDown ? TouchPhase.Began
                 : p.WentUp ? TouchPhase.Ended
-                : moved is not null && moved.Contains(p.Id) ? TouchPhase.Moved
+                : _moved.Contains(p.Id) ? TouchPhase.Moved
                 : TouchPhase.Stationary;
             _touches.Add(new Touch(p.Id, p.Position, phase));
         }

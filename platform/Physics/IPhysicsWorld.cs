@@ -28,7 +28,8 @@ internal interface IPhysicsWorld
     /// <summary>Moves the bodies by one fixed step and reports the contacts.</summary>
     void Step(float deltaTime);
 
-    List<Collider> OverlapPointAll(Vector2 point, int layerMask);
+    /// <summary>Fills <paramref name="into"/> (cleared first) with the colliders whose box holds the point, in creation order.</summary>
+    void OverlapPointAll(Vector2 point, int layerMask, List<Collider> into);
 
     bool IsTouchingLayers(Collider collider, int layerMask);
 }

@@ -18,7 +18,19 @@ public static class Physics
     }
 
     /// <summary>Every active collider whose box holds the point (edges included, triggers too), in creation order.</summary>
-    public static List<Collider> OverlapPointAll(Vector2 point, int layerMask = AllLayers) => World.OverlapPointAll(point, layerMask);
+    public static List<Collider> OverlapPointAll(Vector2 point, int layerMask = AllLayers)
+    {
+        var found = new List<Collider>();
+        OverlapPointAll(point, found, layerMask);
+        return found;
+    }
+
+    /// <summary>The same colliders, into a list the caller keeps (cleared first), for a query made every frame.</summary>
+    public static void OverlapPointAll(Vector2 point, List<Collider> into, int layerMask = AllLayers)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        World.OverlapPointAll(point, layerMask, into);
+    }
 
     /// <summary>Whether another collider on one of the mask's layers overlaps or rests against the collider; colliders of the same body do not count.</summary>
     public static bool IsTouchingLayers(Collider collider, int layerMask = AllLayers)

@@ -4,16 +4,15 @@ namespace Droplet.Platform;
 
 internal sealed partial class PhysicsWorld
 {
-    public List<Collider> OverlapPointAll(Vector2 point, int layerMask)
+    public void OverlapPointAll(Vector2 point, int layerMask, List<Collider> into)
     {
+        into.Clear();
         Sync();
         Gather(new Bounds(point, point));
-        var found = new List<Collider>();
         var nearby = Candidates;
         for (var i = 0; i < nearby.Count; i++)
-            if (OnLayers(nearby[i].Collider, layerMask) && nearby.BoxAt(i).Contains(point)) found.Add(nearby[i].Collider);
-        found.Sort(static (a, b) => a.CreationIndex.CompareTo(b.CreationIndex));
-        return found;
+            if (OnLayers(nearby[i].Collider, layerMask) && nearby.BoxAt(i).Contains(point)) into.Add(nearby[i].Collider);
+        into.Sort(static (a, b) => a.CreationIndex.CompareTo(b.CreationIndex));
     }
 
     public bool IsTouchingLayers(Collider collider, int layerMask)

@@ -41,10 +41,12 @@ internal sealed partial class ReferencePhysicsWorld(Engine engine) : IPhysicsWor
         ReportContacts(FindContacts());
     }
 
-    public List<Collider> OverlapPointAll(Vector2 point, int layerMask)
+    public void OverlapPointAll(Vector2 point, int layerMask, List<Collider> into)
     {
+        into.Clear();
         Sync();
-        return _colliders.FindAll(c => OnLayers(c, layerMask) && _shapes[c].Box.Contains(point));
+        foreach (var collider in _colliders)
+            if (OnLayers(collider, layerMask) && _shapes[collider].Box.Contains(point)) into.Add(collider);
     }
 
     public bool IsTouchingLayers(Collider collider, int layerMask)

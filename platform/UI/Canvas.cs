@@ -41,21 +41,18 @@ public sealed class Canvas : Component
     }
 
     /// <summary>Every active, enabled canvas of the current engine, bottom first.</summary>
-    public static List<Canvas> GetDrawOrder() => DrawOrder(Engine.Current);
-
-    /// <summary>This canvas's active, enabled graphics, bottom first; graphics of canvases inside it are theirs, not its.</summary>
-    public List<Graphic> GetGraphics()
-    {
-        var graphics = new List<Graphic>();
-        Collect(SceneObject, graphics);
-        return graphics;
-    }
-
-    internal static List<Canvas> DrawOrder(Engine engine)
+    public static List<Canvas> GetDrawOrder()
     {
         var canvases = new List<Canvas>();
-        engine.Rendering.CanvasesInDrawOrder(canvases);
+        Engine.Current.Rendering.CanvasesInDrawOrder(canvases);
         return canvases;
+    }
+
+    /// <summary>Fills <paramref name="into"/> with this canvas's active, enabled graphics, bottom first; graphics of canvases inside it are theirs, not its.</summary>
+    internal void CollectGraphics(List<Graphic> into)
+    {
+        into.Clear();
+        Collect(SceneObject, into);
     }
 
     internal static Canvas? NearestAbove(Transform start, bool includeSelf)
@@ -73,7 +70,9 @@ public sealed class Canvas : Component
         if (sceneObject != SceneObject && sceneObject.GetComponent<Canvas>() is not null) return;
         foreach (var component in sceneObject.ComponentList)
             if (component is Graphic { IsActiveAndEnabled: true } graphic) into.Add(graphic);
-        foreach (var child in sceneObject.Transform.Children)
-            Collect(child.SceneObject, into);
+        // Indexed: a foreach over the read-only list would box its enumerator at every object.
+        var children = sceneObject.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            Collect(children[i].SceneObject, into);
     }
 }

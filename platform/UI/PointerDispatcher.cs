@@ -8,11 +8,13 @@ namespace Droplet.Platform;
 /// under it; its up goes to that same handler wherever the pointer is then, followed by a click
 /// when the pointer is still over it; moves while held are drags to it. A pointer pressed and
 /// released within one frame gets its down, then its up and click, in that frame. Handlers whose
-/// object was destroyed or deactivated since the down get nothing more.
+/// object was destroyed or deactivated since the down get nothing more. After the first taps it
+/// allocates nothing: its lists and snapshots are kept from one event to the next.
 /// </summary>
 internal sealed class PointerDispatcher(Engine engine)
 {
     private readonly Dictionary<int, Press> _presses = [];
+    private readonly UiRaycaster _raycaster = new(engine);
 
     public void Dispatch()
     {
@@ -52,7 +54,7 @@ internal sealed class PointerDispatcher(Engine engine)
 
     private void Down(PointerState pointer)
     {
-        var target = UiRaycaster.HandlerObject(UiRaycaster.TopTarget(engine, pointer.Position));
+        var target = UiRaycaster.HandlerObject(_raycaster.TopTarget(pointer.Position));
         _presses[pointer.Id] = new Press(target, pointer.Position);
         if (target is not null) Send(target, pointer, static (h, e) => h.OnPointerDown(e));
     }
@@ -62,14 +64,14 @@ internal sealed class PointerDispatcher(Engine engine)
         if (!_presses.Remove(pointer.Id, out var press) || press.Target is not { } target) return;
         if (!target.ActiveInHierarchy) return;
         Send(target, pointer, static (h, e) => h.OnPointerUp(e));
-        if (target.ActiveInHierarchy && UiRaycaster.HandlerObject(UiRaycaster.TopTarget(engine, pointer.Position)) == target)
+        if (target.ActiveInHierarchy && UiRaycaster.HandlerObject(_raycaster.TopTarget(pointer.Position)) == target)
             Send(target, pointer, static (h, e) => h.OnPointerClick(e));
     }
 
     private void Drag(PointerState pointer)
     {
         if (!_presses.TryGetValue(pointer.Id, out var press) || press.Target is not { } target || press.Last == pointer.Position) return;
-        press.Last = pointer.Position;
+        _presses[pointer.Id] = press with { Last = pointer.Position };
         if (target.ActiveInHierarchy) Send(target, pointer, static (h, e) => h.OnPointerDrag(e));
     }
 
@@ -78,8 +80,11 @@ internal sealed class PointerDispatcher(Engine engine)
 
     private void Send(SceneObject target, PointerEventData eventData, Action<IPointerHandler, PointerEventData> call)
     {
-        foreach (var component in target.ComponentList.ToArray())
+        // A snapshot: handlers may add or remove components of the object they are called on.
+        using var components = new PooledSnapshot<Component>(target.ComponentList);
+        for (var i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             if (component is not IPointerHandler handler || !component.IsActiveAndEnabled) continue;
             try
             {
@@ -93,10 +98,5 @@ internal sealed class PointerDispatcher(Engine engine)
         }
     }
 
-    private sealed class Press(SceneObject? target, Vector2 last)
-    {
-        public SceneObject? Target { get; } = target;
-
-        public Vector2 Last { get; set; } = last;
-    }
+    private readonly record struct Press(SceneObject? Target, Vector2 Last);
 }
