@@ -8,55 +8,42 @@ namespace Droplet.Desktop.Rendering;
 
 /// <summary>
 /// Decodes the PNGs the content is made of (8 bits a channel, red-green-blue with alpha, not
-/// interlaced) straight into premultiplied pixels: the runtime's native inflate, then each row
-/// unfiltered and premultiplied in one pass, keeping only two rows besides the picture. Several
-/// times faster than a general decoder on the big backgrounds. Anything else is left to the
-/// general decoder, and so is a file this one cannot make sense of, so that one reports why.
+/// interlaced) straight into premultiplied pixels wherever the caller wants them, for example in
+/// their place on an atlas page: the runtime's native inflate, then each row unfiltered and
+/// premultiplied in one pass, with two rows of scratch the caller lends. Several times faster than
+/// a general decoder on the big backgrounds, and it allocates nothing of its own but the inflater.
+/// Anything else is left to the general decoder, and so is a file this one cannot make sense of,
+/// so that one reports why.
 /// </summary>
 internal static class PngDecoder
 {
-    private const int BytesPerPixel = 4;
+    public const int BytesPerPixel = 4;
     private const byte ColourTypeRgba = 6;
-    private const int MaxSide = 1 << 14;
+    public const int MaxSide = 1 << 14;
     private static readonly byte[] _signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
 
-    /// <summary>True with the premultiplied pixels (and whether every one is opaque) when the file is of the kind this decoder reads.</summary>
-    public static bool TryDecode(byte[] png, out XnaColor[] pixels, out int width, out int height, out bool opaque)
-    {
-        pixels = [];
-        width = height = 0;
-        opaque = false;
-        if (!TryReadChunks(png, out width, out height, out var compressed)) return false;
-        try
-        {
-            pixels = new XnaColor[width * height];
-            opaque = Inflate(compressed, pixels, width, height);
-            return true;
-        }
-        catch (InvalidDataException)
-        {
-            return false;
-        }
-        catch (EndOfStreamException)
-        {
-            return false;
-        }
-    }
+    /// <summary>The scratch bytes <see cref="Decode"/> needs for a picture this wide.</summary>
+    public static int ScratchLength(int width) => 2 * width * BytesPerPixel;
 
-    /// <summary>The size from the header and the image data's chunks joined, when the header is one this decoder reads.</summary>
-    private static bool TryReadChunks(byte[] png, out int width, out int height, out MemoryStream compressed)
+    /// <summary>
+    /// True with the size when the file is of the kind this decoder reads. The image data's chunks
+    /// are then moved together in place, so <paramref name="imageData"/> is one compressed stream.
+    /// </summary>
+    public static bool TryLocate(Span<byte> png, out int width, out int height, out Range imageData)
     {
         width = height = 0;
-        compressed = new MemoryStream();
-        if (png.Length < 33 || !png.AsSpan(0, _signature.Length).SequenceEqual(_signature)) return false;
+        imageData = default;
+        if (png.Length < 33 || !png[.._signature.Length].SequenceEqual(_signature)) return false;
         var at = _signature.Length;
         var sawHeader = false;
+        var dataStart = -1;
+        var dataEnd = -1;
         while (at + 12 <= png.Length)
         {
-            var length = BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(at));
+            var length = BinaryPrimitives.ReadInt32BigEndian(png[at..]);
             if (length < 0 || at + 12L + length > png.Length) return false;
-            var type = png.AsSpan(at + 4, 4);
-            var data = png.AsSpan(at + 8, length);
+            var type = png.Slice(at + 4, 4);
+            var data = png.Slice(at + 8, length);
             if (type.SequenceEqual("IHDR"u8))
             {
                 if (length < 13) return false;
@@ -69,7 +56,10 @@ internal static class PngDecoder
             else if (type.SequenceEqual("IDAT"u8))
             {
                 if (!sawHeader) return false;
-                compressed.Write(data);
+                // Each chunk's data follows the last one's; it only ever moves towards the start.
+                if (dataStart < 0) dataStart = dataEnd = at + 8;
+                data.CopyTo(png[dataEnd..]);
+                dataEnd += length;
             }
             else if (type.SequenceEqual("IEND"u8))
             {
@@ -77,26 +67,34 @@ internal static class PngDecoder
             }
             at += 12 + length;
         }
-        compressed.Position = 0;
-        return sawHeader && compressed.Length > 0;
+        if (!sawHeader || dataEnd <= dataStart) return false;
+        imageData = dataStart..dataEnd;
+        return true;
     }
 
-    /// <summary>Fills the pixels row by row; true when every pixel is fully opaque.</summary>
-    private static bool Inflate(MemoryStream compressed, XnaColor[] pixels, int width, int height)
+    /// <summary>
+    /// Fills the picture's rows, row y starting at <c>y * stride</c> of the target, with premultiplied
+    /// pixels; true when every pixel is fully opaque. Damaged data throws
+    /// <see cref="InvalidDataException"/> or <see cref="EndOfStreamException"/>.
+    /// </summary>
+    public static bool Decode(Stream imageData, Span<XnaColor> target, int width, int height, int stride, Span<byte> scratch)
     {
-        var stride = width * BytesPerPixel;
-        var previous = new byte[stride];
-        var current = new byte[stride];
+        var rowBytes = width * BytesPerPixel;
+        var previous = scratch[..rowBytes];
+        var current = scratch.Slice(rowBytes, rowBytes);
+        previous.Clear();
         var opaque = true;
-        using var inflater = new ZLibStream(compressed, CompressionMode.Decompress);
+        using var inflater = new ZLibStream(imageData, CompressionMode.Decompress);
         Span<byte> filter = stackalloc byte[1];
         for (var y = 0; y < height; y++)
         {
             inflater.ReadExactly(filter);
             inflater.ReadExactly(current);
             Unfilter(filter[0], current, previous);
-            opaque &= Premultiply(MemoryMarshal.Cast<byte, uint>(current), pixels.AsSpan(y * width, width));
-            (previous, current) = (current, previous);
+            opaque &= Premultiply(MemoryMarshal.Cast<byte, uint>(current), target.Slice(y * stride, width));
+            var done = previous;
+            previous = current;
+            current = done;
         }
         return opaque;
     }

@@ -1,35 +1,49 @@
+using System.Globalization;
 using Droplet.Platform;
+using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
-using StbImageSharp;
 using XnaColor = Microsoft.Xna.Framework.Color;
 
 namespace Droplet.Desktop.Rendering;
 
 /// <summary>
-/// The GPU copies of content PNGs, loaded at run time with their alpha premultiplied. Each file
-/// is read once; pictures up to <see cref="MaxPackedSize"/> pixels a side go into shared atlas
-/// pages, bigger ones keep a texture of their own. A file that cannot be read draws as nothing
-/// and is reported once in the log.
+/// The GPU copies of the content PNGs the current scene draws, with their alpha premultiplied.
+/// A scene's pictures are made ready together (<see cref="PicturePack"/>) and replace the last
+/// scene's, so textures hold what one scene uses. Pictures first needed later are added to shared
+/// pages one at a time. A file that cannot be read draws as a grey patch and is reported once in
+/// the log. Main thread only.
 /// </summary>
 internal sealed class TextureStore(GraphicsDevice device, EngineLog log) : IDisposable
 {
-    public const int PageSize = 2048;
-    public const int MaxPackedSize = 1024;
-    private const int WhiteSize = 4;
+    /// <summary>The side of the pages pictures needed after their scene's load are added to.</summary>
+    public const int LatePageSize = 512;
+
+    /// <summary>Starts the line logged when a scene's textures are loaded, which says how much memory they take.</summary>
+    public const string SceneTexturesMessage = "Textures of";
+
+    // Pixels go to the GPU through this one buffer, a band of rows at a time, so uploads leave no garbage.
+    private const int StagingPixels = 1 << 18;
+    private const double BytesPerMebibyte = 1 << 20;
     private static readonly XnaColor PlaceholderGrey = new(128, 128, 128, 255);
 
     private readonly Dictionary<string, Entry?> _byFile = new(StringComparer.Ordinal);
-    private readonly List<AtlasPage> _pages = [];
-    private readonly List<Texture2D> _ownTextures = [];
+    // Files already reported, so each costs one log line however many scenes ask for it.
+    private readonly HashSet<string> _unreadable = new(StringComparer.Ordinal);
+    private readonly List<Texture2D> _textures = [];
+    private readonly List<AtlasPage> _latePages = [];
+    private XnaColor[]? _staging;
     private TextureRegion? _white;
     private TextureRegion? _placeholder;
 
-    /// <summary>A small white patch on the first atlas page, for plain coloured rectangles that batch with sprites.</summary>
-    public TextureRegion White => _white ??= MakePatch(XnaColor.White);
+    /// <summary>A small white patch on the scene's pages, for plain coloured rectangles that batch with sprites.</summary>
+    public TextureRegion White => _white ??= AddLatePatch(XnaColor.White);
 
-    private TextureRegion Placeholder => _placeholder ??= MakePatch(PlaceholderGrey);
+    private TextureRegion Placeholder => _placeholder ??= AddLatePatch(PlaceholderGrey);
 
-    public int TextureCount => _pages.Count + _ownTextures.Count;
+    public int TextureCount => _textures.Count + _latePages.Count;
+
+    /// <summary>What the textures take on the GPU, four bytes a pixel.</summary>
+    public long TextureBytes => _textures.Concat(_latePages.Select(page => page.Texture)).Sum(texture => (long)texture.Width * texture.Height * PngDecoder.BytesPerPixel);
 
     /// <summary>The region of a sprite, or a neutral grey patch when its file could not be loaded (logged once).</summary>
     public TextureRegion Get(Sprite sprite)
@@ -37,7 +51,7 @@ internal sealed class TextureStore(GraphicsDevice device, EngineLog log) : IDisp
         if (sprite.IsPlaceholder) return Placeholder;
         if (!_byFile.TryGetValue(sprite.TextureFile, out var entry))
         {
-            entry = Load(sprite.TextureFile);
+            entry = AddLate(sprite.TextureFile);
             _byFile[sprite.TextureFile] = entry;
         }
         if (entry is not { } found) return Placeholder;
@@ -45,103 +59,150 @@ internal sealed class TextureStore(GraphicsDevice device, EngineLog log) : IDisp
         return found.Region.Crop(sprite.X, sprite.Y, sprite.Width, sprite.Height, found.Width, found.Height);
     }
 
-    /// <summary>
-    /// Loads the textures of every sprite renderer and image in the engine, hidden ones too, so a
-    /// panel or postcard shown later in the scene does not stall the frame it first appears in.
-    /// </summary>
-    public void LoadSceneTextures(Engine engine)
+    /// <summary>The files of every sprite renderer and image in the engine, hidden ones too, in the order the scene holds them.</summary>
+    public static List<string> SceneFiles(Engine engine)
     {
         var files = new List<string>();
         var seen = new HashSet<string>(StringComparer.Ordinal);
         var sprites = new List<Sprite>();
         engine.Rendering.CollectSprites(sprites);
         foreach (var sprite in sprites)
-            if (!sprite.IsPlaceholder && !_byFile.ContainsKey(sprite.TextureFile) && seen.Add(sprite.TextureFile)) files.Add(sprite.TextureFile);
-        // Decoding is most of the work and needs no GPU, so it runs on every core; the pages are
-        // then filled in the scene's order, as they always were.
-        var pictures = new Picture[files.Count];
-        Parallel.For(0, files.Count, i => pictures[i] = Picture.Decode(files[i]));
-        for (var i = 0; i < files.Count; i++) _byFile[files[i]] = Upload(files[i], pictures[i]);
+            if (!sprite.IsPlaceholder && seen.Add(sprite.TextureFile)) files.Add(sprite.TextureFile);
+        return files;
     }
 
-    public void Dispose()
+    /// <summary>
+    /// Reads and decodes a scene's pictures (<see cref="SceneFiles"/>) without the GPU, on any
+    /// thread, for example while the window is still being made; <see cref="UseScene"/> takes the
+    /// result on the main thread.
+    /// </summary>
+    public static PicturePack PrepareScene(IReadOnlyList<string> files) => PicturePack.Prepare(files, [XnaColor.White]);
+
+    /// <summary>
+    /// Loads the textures of everything the engine holds in place of the last scene's, so a panel
+    /// or postcard shown later in the scene does not stall the frame it first appears in, and the
+    /// last scene's pictures no longer take memory.
+    /// </summary>
+    public void LoadSceneTextures(Engine engine)
     {
-        foreach (var page in _pages) page.Dispose();
-        foreach (var texture in _ownTextures) texture.Dispose();
+        using var pack = PrepareScene(SceneFiles(engine));
+        UseScene(pack, engine.Scenes.ActiveScene.Name);
     }
 
-    private Entry? Load(string file) => Upload(file, Picture.Decode(file));
-
-    /// <summary>Puts a decoded picture on the GPU: into an atlas page when small enough, else into a texture of its own.</summary>
-    private Entry? Upload(string file, Picture picture)
+    /// <summary>Makes a prepared scene's pictures the textures, in place of the last scene's, and logs what they take.</summary>
+    public void UseScene(PicturePack pack, string scene)
     {
-        if (picture.Pixels is not { } pixels)
+        DisposeTextures();
+        _byFile.Clear();
+        _placeholder = null;
+        var textures = new Texture2D?[pack.Sheets.Count];
+        for (var i = 0; i < textures.Length; i++)
         {
-            log.Error($"Texture {file} could not be loaded: {picture.Problem}");
+            var sheet = pack.Sheets[i];
+            if (sheet.Pixels is null) continue;
+            var texture = new Texture2D(device, sheet.Width, sheet.Height, false, SurfaceFormat.Color);
+            Upload(texture, sheet, new Rectangle(0, 0, sheet.Width, sheet.Height), Point.Zero);
+            _textures.Add(texture);
+            textures[i] = texture;
+        }
+        foreach (var (file, place) in pack.Pictures) _byFile[file] = Describe(textures[place.Sheet]!, pack.Sheets[place.Sheet], place.Slot);
+        foreach (var (file, problem) in pack.Problems) Report(file, problem);
+        var white = pack.Patches[0];
+        _white = Middle(Describe(textures[white.Sheet]!, pack.Sheets[white.Sheet], white.Slot).Region);
+        log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"{SceneTexturesMessage} \"{scene}\": {TextureCount} textures of {TextureBytes / BytesPerMebibyte:F1} MiB for {pack.PictureBytes / BytesPerMebibyte:F1} MiB of pictures."));
+    }
+
+    public void Dispose() => DisposeTextures();
+
+    private void DisposeTextures()
+    {
+        foreach (var texture in _textures) texture.Dispose();
+        foreach (var page in _latePages) page.Dispose();
+        _textures.Clear();
+        _latePages.Clear();
+    }
+
+    private Entry? AddLate(string file)
+    {
+        using var pack = PicturePack.Prepare([file], []);
+        if (pack.Problems.TryGetValue(file, out var problem))
+        {
+            Report(file, problem);
             return null;
         }
-        if (picture.Width <= MaxPackedSize && picture.Height <= MaxPackedSize) return Pack(pixels, picture.Width, picture.Height);
-        var texture = new Texture2D(device, picture.Width, picture.Height, false, SurfaceFormat.Color);
-        texture.SetData(pixels);
-        _ownTextures.Add(texture);
-        return new Entry(new TextureRegion(texture, System.Numerics.Vector2.Zero, System.Numerics.Vector2.One) { Opaque = picture.Opaque }, picture.Width, picture.Height);
+        var place = pack.Pictures[file];
+        return AddLate(pack.Sheets[place.Sheet], place.Slot);
     }
 
-    private Entry Pack(XnaColor[] pixels, int width, int height)
+    private TextureRegion AddLatePatch(XnaColor colour)
     {
-        foreach (var page in _pages)
-            if (page.TryAdd(pixels, width, height) is { } slot) return Describe(page, slot, width, height);
-        var fresh = new AtlasPage(device, PageSize);
-        _pages.Add(fresh);
-        return Describe(fresh, fresh.TryAdd(pixels, width, height)!.Value, width, height);
+        using var pack = PicturePack.Prepare([], [colour]);
+        var place = pack.Patches[0];
+        return Middle(AddLate(pack.Sheets[place.Sheet], place.Slot).Region);
     }
 
-    private static Entry Describe(AtlasPage page, Microsoft.Xna.Framework.Rectangle slot, int width, int height)
+    /// <summary>A picture made ready on its own: onto a late page when it fits one, else into a texture of its own.</summary>
+    private Entry AddLate(PicturePack.Sheet sheet, Rectangle slot)
     {
-        var size = (float)page.Size;
-        return new Entry(
-            new TextureRegion(page.Texture, new(slot.X / size, slot.Y / size), new(slot.Right / size, slot.Bottom / size)),
-            width, height);
+        if (sheet.IsPage)
+        {
+            foreach (var page in _latePages)
+                if (page.TryPlace(slot.Width, slot.Height) is { } free) return AddToPage(page, sheet, slot, free);
+            if (slot.Width + 2 * ShelfPacker.Padding <= LatePageSize && slot.Height + 2 * ShelfPacker.Padding <= LatePageSize)
+            {
+                var fresh = new AtlasPage(device, LatePageSize);
+                _latePages.Add(fresh);
+                return AddToPage(fresh, sheet, slot, fresh.TryPlace(slot.Width, slot.Height)!.Value);
+            }
+        }
+        var texture = new Texture2D(device, sheet.Width, sheet.Height, false, SurfaceFormat.Color);
+        Upload(texture, sheet, new Rectangle(0, 0, sheet.Width, sheet.Height), Point.Zero);
+        _textures.Add(texture);
+        return Describe(texture, sheet, slot);
     }
 
-    private TextureRegion MakePatch(XnaColor color)
+    private Entry AddToPage(AtlasPage page, PicturePack.Sheet sheet, Rectangle slot, Rectangle free)
     {
-        var pixels = new XnaColor[WhiteSize * WhiteSize];
-        Array.Fill(pixels, color);
-        var region = Pack(pixels, WhiteSize, WhiteSize).Region;
-        // Sample the middle only, so smoothing never reaches the patch's edge.
+        var border = ShelfPacker.Padding;
+        Upload(page.Texture, sheet, new Rectangle(slot.X - border, slot.Y - border, slot.Width + 2 * border, slot.Height + 2 * border), new Point(free.X - border, free.Y - border));
+        return Describe(page.Texture, new PicturePack.Sheet(page.Texture.Width, page.Texture.Height, IsPage: true), free);
+    }
+
+    /// <summary>Copies a part of a sheet's pixels to a place on a texture, a band of rows at a time.</summary>
+    private void Upload(Texture2D texture, PicturePack.Sheet sheet, Rectangle source, Point at)
+    {
+        var staging = _staging ??= new XnaColor[StagingPixels];
+        var pixels = sheet.PixelSpan();
+        var rowsPerBand = Math.Max(1, StagingPixels / source.Width);
+        for (var top = 0; top < source.Height; top += rowsPerBand)
+        {
+            var rows = Math.Min(rowsPerBand, source.Height - top);
+            for (var row = 0; row < rows; row++)
+                pixels.Slice((source.Y + top + row) * sheet.Width + source.X, source.Width).CopyTo(staging.AsSpan(row * source.Width));
+            texture.SetData(0, new Rectangle(at.X, at.Y + top, source.Width, rows), staging, 0, rows * source.Width);
+        }
+    }
+
+    private static Entry Describe(Texture2D texture, PicturePack.Sheet sheet, Rectangle slot)
+    {
+        float width = texture.Width, height = texture.Height;
+        var region = new TextureRegion(texture, new(slot.X / width, slot.Y / height), new(slot.Right / width, slot.Bottom / height)) { Opaque = sheet.Opaque };
+        return new Entry(region, slot.Width, slot.Height);
+    }
+
+    /// <summary>Sample a patch's middle only, so smoothing never reaches its edge.</summary>
+    private static TextureRegion Middle(TextureRegion region)
+    {
         var middle = (region.UvTopLeft + region.UvBottomRight) / 2;
         return region with { UvTopLeft = middle, UvBottomRight = middle };
     }
 
-    private readonly record struct Entry(TextureRegion Region, int Width, int Height);
-
-    /// <summary>A PNG read and decoded off the GPU: its pixels with alpha premultiplied (and whether all are opaque), or why it could not be read.</summary>
-    private sealed record Picture(XnaColor[]? Pixels, int Width, int Height, bool Opaque, string? Problem)
+    private void Report(string file, string problem)
     {
-        public static Picture Decode(string file)
-        {
-            try
-            {
-                var png = File.ReadAllBytes(file);
-                if (PngDecoder.TryDecode(png, out var decoded, out var width, out var height, out var allOpaque)) return new Picture(decoded, width, height, allOpaque, null);
-                var image = ImageResult.FromMemory(png, ColorComponents.RedGreenBlueAlpha);
-                var bytes = image.Data;
-                var pixels = new XnaColor[image.Width * image.Height];
-                var opaque = true;
-                for (var i = 0; i < pixels.Length; i++)
-                {
-                    var at = i * 4;
-                    int alpha = bytes[at + 3];
-                    opaque &= alpha == 255;
-                    pixels[i] = new XnaColor((byte)(bytes[at] * alpha / 255), (byte)(bytes[at + 1] * alpha / 255), (byte)(bytes[at + 2] * alpha / 255), (byte)alpha);
-                }
-                return new Picture(pixels, image.Width, image.Height, opaque, null);
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException or InvalidDataException)
-            {
-                return new Picture(null, 0, 0, false, ex.Message);
-            }
-        }
+        _byFile[file] = null;
+        if (_unreadable.Add(file)) log.Error($"Texture {file} could not be loaded: {problem}");
     }
+
+    private readonly record struct Entry(TextureRegion Region, int Width, int Height);
 }

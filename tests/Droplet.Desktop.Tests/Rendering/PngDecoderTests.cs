@@ -27,7 +27,7 @@ public class PngDecoderTests
         var png = File.ReadAllBytes(Path.Combine(Repository.ContentRoot, picture));
         var image = ImageResult.FromMemory(png, ColorComponents.RedGreenBlueAlpha);
 
-        Assert.True(PngDecoder.TryDecode(png, out var pixels, out var width, out var height, out var opaque));
+        Assert.True(TryDecode(png, out var pixels, out var width, out var height, out var opaque));
 
         Assert.Equal((image.Width, image.Height), (width, height));
         var expected = Premultiplied(image.Data);
@@ -55,7 +55,26 @@ public class PngDecoderTests
             _ => [],
         };
 
-        Assert.False(PngDecoder.TryDecode(changed, out _, out _, out _, out _));
+        Assert.False(TryDecode(changed, out _, out _, out _, out _));
+    }
+
+    /// <summary>The decoder as the game calls it, into a picture of its own; false where the general decoder has to take over.</summary>
+    private static bool TryDecode(byte[] png, out XnaColor[] pixels, out int width, out int height, out bool opaque)
+    {
+        pixels = [];
+        opaque = false;
+        if (!PngDecoder.TryLocate(png, out width, out height, out var imageData)) return false;
+        pixels = new XnaColor[width * height];
+        var (start, length) = imageData.GetOffsetAndLength(png.Length);
+        try
+        {
+            opaque = PngDecoder.Decode(new MemoryStream(png, start, length), pixels, width, height, width, new byte[PngDecoder.ScratchLength(width)]);
+            return true;
+        }
+        catch (Exception ex) when (ex is InvalidDataException or EndOfStreamException)
+        {
+            return false;
+        }
     }
 
     private static XnaColor[] Premultiplied(byte[] rgba)

@@ -1,0 +1,183 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Microsoft.Xna.Framework;
+using XnaColor = Microsoft.Xna.Framework.Color;
+
+namespace Droplet.Desktop.Rendering;
+
+/// <summary>
+/// Pictures made ready for the GPU without it, in memory outside the managed heap: the files
+/// read, the small ones placed on atlas pages sized to what they hold, then every picture decoded
+/// straight into its place on all cores. <see cref="Prepare"/> may run on any thread, for example
+/// while the window is still being made; <see cref="TextureStore"/> turns the result into
+/// textures on the main thread, after which it is disposed.
+/// </summary>
+internal sealed class PicturePack : IDisposable
+{
+    /// <summary>Pages are filled up to this many pixels a side.</summary>
+    public const int PageSize = 2048;
+
+    /// <summary>Pictures up to this many pixels a side share pages; bigger ones (the backgrounds) get a texture of their own, of their exact size.</summary>
+    public const int MaxPackedSize = 1024;
+
+    /// <summary>The side of a plain-colour patch.</summary>
+    public const int PatchSize = 4;
+
+    private readonly List<Sheet> _sheets = [];
+    private readonly Dictionary<string, Placement> _pictures = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _problems = new(StringComparer.Ordinal);
+    private readonly List<Placement> _patches = [];
+
+    private PicturePack()
+    {
+    }
+
+    /// <summary>The textures to make: pages first come in the order pictures were placed on them.</summary>
+    public IReadOnlyList<Sheet> Sheets => _sheets;
+
+    /// <summary>Where each file that could be read ended up.</summary>
+    public IReadOnlyDictionary<string, Placement> Pictures => _pictures;
+
+    /// <summary>Why each file that could not be read was not.</summary>
+    public IReadOnlyDictionary<string, string> Problems => _problems;
+
+    /// <summary>Where each patch asked for ended up, in the order asked.</summary>
+    public IReadOnlyList<Placement> Patches => _patches;
+
+    /// <summary>The bytes of the pictures themselves (and patches), without the room around them.</summary>
+    public long PictureBytes => _pictures.Values.Concat(_patches).Sum(place => (long)place.Slot.Width * place.Slot.Height * PngDecoder.BytesPerPixel);
+
+    /// <summary>
+    /// Reads and decodes the files (each once; the order decides the places on the pages, as it
+    /// always has) and adds a small patch of each plain colour after them, on the pages.
+    /// </summary>
+    public static PicturePack Prepare(IReadOnlyList<string> files, IReadOnlyList<XnaColor> patches)
+    {
+        var pack = new PicturePack();
+        var read = new PictureFile[files.Count];
+        try
+        {
+            Parallel.For(0, files.Count, i => read[i] = PictureFile.Read(files[i]));
+            var places = pack.Place(read, patches);
+            pack.Allocate();
+            var opaque = new bool[read.Length];
+            Parallel.For(0, read.Length, i => opaque[i] = pack.Decode(read[i], places[i]));
+            for (var i = 0; i < read.Length; i++) pack.Settle(read[i], places[i], opaque[i]);
+            for (var i = 0; i < patches.Count; i++) pack.Fill(pack._patches[i], patches[i]);
+            return pack;
+        }
+        catch
+        {
+            pack.Dispose();
+            throw;
+        }
+        finally
+        {
+            foreach (var file in read) file?.Dispose();
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var sheet in _sheets) sheet.Pixels?.Dispose();
+    }
+
+    /// <summary>Gives every readable picture its sheet and place: the first page with room, first fit, or a sheet of its own.</summary>
+    private Placement?[] Place(PictureFile[] files, IReadOnlyList<XnaColor> patches)
+    {
+        var pages = new List<(ShelfPacker Packer, int Sheet)>();
+        var places = new Placement?[files.Length];
+        for (var i = 0; i < files.Length; i++)
+        {
+            var file = files[i];
+            if (file.Problem is not null) continue;
+            if (file.Width > MaxPackedSize || file.Height > MaxPackedSize)
+            {
+                _sheets.Add(new Sheet(file.Width, file.Height, IsPage: false));
+                places[i] = new Placement(_sheets.Count - 1, new Rectangle(0, 0, file.Width, file.Height));
+                continue;
+            }
+            places[i] = PlaceOnPage(pages, file.Width, file.Height);
+        }
+        foreach (var _ in patches) _patches.Add(PlaceOnPage(pages, PatchSize, PatchSize));
+        // Each side a power of two: texture coordinates of whole pixels then stay exact.
+        foreach (var (packer, sheet) in pages)
+            _sheets[sheet] = _sheets[sheet] with { Width = (int)BitOperations.RoundUpToPowerOf2((uint)packer.Used.X), Height = (int)BitOperations.RoundUpToPowerOf2((uint)packer.Used.Y) };
+        return places;
+    }
+
+    private Placement PlaceOnPage(List<(ShelfPacker Packer, int Sheet)> pages, int width, int height)
+    {
+        foreach (var (packer, sheet) in pages)
+            if (packer.TryPlace(width, height) is { } slot) return new Placement(sheet, slot);
+        var fresh = new ShelfPacker(PageSize);
+        _sheets.Add(new Sheet(PageSize, PageSize, IsPage: true));
+        pages.Add((fresh, _sheets.Count - 1));
+        return new Placement(_sheets.Count - 1, fresh.TryPlace(width, height)!.Value);
+    }
+
+    private void Allocate()
+    {
+        for (var i = 0; i < _sheets.Count; i++)
+        {
+            var sheet = _sheets[i];
+            // Fresh memory is zero, so what lies between pictures on a page is the same in every run.
+            _sheets[i] = sheet with { Pixels = new NativeBuffer((long)sheet.Width * sheet.Height * PngDecoder.BytesPerPixel) };
+        }
+    }
+
+    /// <summary>Decodes a picture into its place (on a page with its border); true when it is all opaque. Pictures never share pixels, so any number may run at once.</summary>
+    private bool Decode(PictureFile file, Placement? place)
+    {
+        if (place is not { } found) return false;
+        var sheet = _sheets[found.Sheet];
+        var pixels = sheet.PixelSpan();
+        var slot = found.Slot;
+        var opaque = file.DecodeInto(pixels[(slot.Y * sheet.Width + slot.X)..], sheet.Width);
+        if (file.Problem is null && sheet.IsPage) ShelfPacker.FillBorder(pixels, sheet.Width, slot);
+        return opaque;
+    }
+
+    /// <summary>Records how a picture came out; a big picture that could not be decoded gives its sheet back.</summary>
+    private void Settle(PictureFile file, Placement? place, bool opaque)
+    {
+        if (file.Problem is { } problem)
+        {
+            _problems[file.Path] = problem;
+            if (place is { } wasted && !_sheets[wasted.Sheet].IsPage)
+            {
+                _sheets[wasted.Sheet].Pixels?.Dispose();
+                _sheets[wasted.Sheet] = _sheets[wasted.Sheet] with { Pixels = null };
+            }
+            return;
+        }
+        var found = place!.Value;
+        _pictures[file.Path] = found;
+        if (!_sheets[found.Sheet].IsPage) _sheets[found.Sheet] = _sheets[found.Sheet] with { Opaque = opaque };
+    }
+
+    private void Fill(Placement place, XnaColor colour)
+    {
+        var sheet = _sheets[place.Sheet];
+        var pixels = sheet.PixelSpan();
+        for (var y = 0; y < place.Slot.Height; y++) pixels.Slice((place.Slot.Y + y) * sheet.Width + place.Slot.X, place.Slot.Width).Fill(colour);
+        ShelfPacker.FillBorder(pixels, sheet.Width, place.Slot);
+    }
+
+    /// <summary>
+    /// One texture to make: an atlas page, or a big picture's own. <see cref="Opaque"/> is true for
+    /// an own picture with no transparent pixel; <see cref="Pixels"/> is null for one that could
+    /// not be decoded, which needs no texture.
+    /// </summary>
+    internal sealed record Sheet(int Width, int Height, bool IsPage)
+    {
+        public NativeBuffer? Pixels { get; init; }
+
+        public bool Opaque { get; init; }
+
+        public Span<XnaColor> PixelSpan() => MemoryMarshal.Cast<byte, XnaColor>(Pixels!.Slice(0, checked(Width * Height * PngDecoder.BytesPerPixel)));
+    }
+
+    /// <summary>A picture's sheet (an index into <see cref="Sheets"/>) and its place there in pixels.</summary>
+    internal readonly record struct Placement(int Sheet, Rectangle Slot);
+}
