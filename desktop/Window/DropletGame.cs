@@ -65,6 +65,9 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
             PreferredBackBufferHeight = height,
             SynchronizeWithVerticalRetrace = true,
             HardwareModeSwitch = false,
+            // The view never uses depth. With no depth buffer, Mesa's software rasteriser lets an
+            // opaque picture that covers a whole screen tile drop what was drawn there before.
+            PreferredDepthStencilFormat = DepthFormat.None,
         };
         IsFixedTimeStep = true;
         TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / FramesPerSecond);
@@ -100,6 +103,9 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
         FinalState.LogAtQuit(Engine);
         _playerSettings.TakeUp(Engine, settings.WindowSizeGiven);
         StartRecording();
+        // Opening the window and its GL context holds the main thread until the first update, and
+        // nothing here touches the engine meanwhile: the first scene is built in that time.
+        Engine.Scenes.BuildAhead();
         _startup.End("engine and audio");
     }
 
