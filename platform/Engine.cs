@@ -103,7 +103,8 @@ public sealed partial class Engine : IDisposable
     }
 
     /// <summary>
-    /// Runs one frame, in this order: a recorder, when one is attached, writes the frame's time step → read input → audio output catches up to the frame (sounds
+    /// Runs one frame, in this order: a scene being built ahead (<see cref="SceneLoader.BuildAhead"/>) is
+    /// waited for → a recorder, when one is attached, writes the frame's time step → read input → audio output catches up to the frame (sounds
     /// that ended are dropped) → start pending components → fixed steps (FixedUpdate, then the
     /// physics step and its contact callbacks, for each 0.02 s of scaled time) → UI pointer events
     /// (down, up, click, drag) → Update → timed routines resume → tweens → animation controllers
@@ -115,6 +116,8 @@ public sealed partial class Engine : IDisposable
     {
         if (HasQuit) return;
         MakeCurrent();
+        // A scene built ahead has had the engine to itself until now.
+        Scenes.WaitForBuildAhead();
         _inTick = true;
         try
         {
@@ -192,12 +195,27 @@ public sealed partial class Engine : IDisposable
 
     internal long NextCreationIndex() => ++_creationCounter;
 
+    /// <summary>Runs work on a worker thread as this engine's own, the facades reaching it, while the main thread leaves the engine alone.</summary>
+    internal T OnWorker<T>(Func<T> work)
+    {
+        _threadCurrent = this;
+        try
+        {
+            return work();
+        }
+        finally
+        {
+            _threadCurrent = null;
+        }
+    }
+
     /// <summary>The order objects are made and attached in, apart from the components' own so their numbering stays as it was.</summary>
     internal long NextHierarchyIndex() => ++_hierarchyCounter;
 
     private void QuitNow()
     {
         MakeCurrent();
+        Scenes.WaitForBuildAhead();
         HasQuit = true;
         Quitting?.Invoke();
         Lifecycle.RaiseQuit();

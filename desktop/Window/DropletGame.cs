@@ -100,6 +100,9 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
         FinalState.LogAtQuit(Engine);
         _playerSettings.TakeUp(Engine, settings.WindowSizeGiven);
         StartRecording();
+        // Opening the window and its GL context holds the main thread until the first update, and
+        // nothing here touches the engine meanwhile: the first scene is built in that time.
+        Engine.Scenes.BuildAhead();
         _startup.End("engine and audio");
     }
 

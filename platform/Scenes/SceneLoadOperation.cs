@@ -24,6 +24,9 @@ public sealed class SceneLoadOperation
 
     internal Task<SceneDocument?>? ReadTask { get; set; }
 
+    /// <summary>The scene being built on a worker (<see cref="SceneLoader.BuildAhead"/>), or null when it is built as it comes in.</summary>
+    internal Task<SceneBuilder.Built?>? AheadBuild { get; set; }
+
     internal void Report(float progress) => _progress = progress;
 
     internal void Finish()

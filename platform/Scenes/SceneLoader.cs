@@ -60,6 +60,27 @@ public sealed class SceneLoader
         return operation;
     }
 
+    /// <summary>
+    /// Builds the next pending scene on a worker thread, for a host with slow work of its own before
+    /// its next frame (opening the window) that leaves the engine alone until then. The next
+    /// <see cref="Engine.Tick"/> first waits for the build; the scene still comes in, woken, at the
+    /// end of the frame it always would, so only where the work runs changes, not its order.
+    /// </summary>
+    public void BuildAhead()
+    {
+        if (_pending.Count == 0) return;
+        var operation = _pending.Peek();
+        if (operation.AheadBuild is not null || operation.ReadTask is not { } read) return;
+        operation.AheadBuild = Task.Run(() =>
+            read.GetAwaiter().GetResult() is { } document ? _engine.OnWorker(() => SceneBuilder.Build(_engine, document)) : null);
+    }
+
+    /// <summary>Waits for a build started by <see cref="BuildAhead"/>; a failed one is reported when its scene would come in.</summary>
+    internal void WaitForBuildAhead()
+    {
+        if (_pending.Count > 0 && _pending.Peek().AheadBuild is { IsCompleted: false } build) Task.WaitAny(build);
+    }
+
     internal void FinishPendingLoad()
     {
         if (_pending.Count == 0) return;
@@ -91,7 +112,9 @@ public sealed class SceneLoader
         {
             try
             {
-                wake = SceneBuilder.Build(_engine, document);
+                var built = operation.AheadBuild is { } ahead ? ahead.GetAwaiter().GetResult()! : SceneBuilder.Build(_engine, document);
+                oldRoots.RemoveAll(built.Roots.Contains);
+                wake = built.Wake;
             }
             catch (ContentException ex)
             {

@@ -20,6 +20,9 @@ internal sealed partial class ObjectBuilder(Engine engine, string file, bool dor
     private readonly List<SceneObject> _created = [];
     private readonly List<SceneObject> _roots = [];
 
+    /// <summary>The objects built at the top of the tree, in order.</summary>
+    public IReadOnlyList<SceneObject> Roots => _roots;
+
     public SceneObject BuildObject(JsonElement element, Transform? parent, string parentPath)
     {
         var name = element.ValueKind == JsonValueKind.Object && element.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString()! : null;

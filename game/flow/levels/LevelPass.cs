@@ -21,7 +21,7 @@ public sealed class LevelPass : Component
     private const string Separator = "/";
     private const float HandstandArrowRoll = 180f;
 
-    /// <summary>Steps done, for the whole process; only passing a level sets it back to 0.</summary>
+    /// <summary>Steps done, for the whole process; passing a level, or entering one from the level select, sets it back to 0.</summary>
     private static long _step;
 
     /// <summary>The current level's counter; each level's counter replaces it when created.</summary>
@@ -89,6 +89,12 @@ public sealed class LevelPass : Component
         _step = 0;
         Instance = null;
     }
+
+    /// <summary>
+    /// A level entered from the level select counts its own steps from 0: steps counted in a level
+    /// left unpassed (through the pause menu) belong to that level, not to the next one.
+    /// </summary>
+    internal static void StartCountAgain() => _step = 0;
 
     /// <summary>Ice first, then Mist, as level selection does.</summary>
     internal static void UnlockForms()

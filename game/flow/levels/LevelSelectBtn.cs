@@ -7,7 +7,7 @@ namespace Droplet.Game.Flow;
 /// <summary>
 /// A level button: the first tap selects it, a tap on the selected button enters its level.
 /// Entering any level other than "Level1" unlocks the Ice and Mist forms for the rest of the
-/// process. The level-select scene starts with exactly one button selected. The keyboard's focus
+/// process, and every level entered here starts its step count at 0. The level-select scene starts with exactly one button selected. The keyboard's focus
 /// follows the button pressed last, however it was pressed; after a level is passed, the next level
 /// starts selected and focused. A passed level shows its mark with its best time and fewest deaths.
 /// </summary>
@@ -44,6 +44,7 @@ public sealed class LevelSelectBtn : Component
         if (isActive)
         {
             if (TargetScene != FirstLevel) LevelPass.UnlockForms();
+            LevelPass.StartCountAgain();
             Loading.Run(TargetScene);
             return;
         }

@@ -1,5 +1,6 @@
 using Droplet.Game.Character;
 using Droplet.Game.Flow;
+using Droplet.Game.Playthrough;
 using Droplet.Game.Progress;
 using Droplet.Game.Tests.Support;
 using Droplet.Platform;
@@ -85,6 +86,44 @@ public class LevelSelectProgressTests : IDisposable
         AssertEntered("Level2");
         LoadLevelSelect();
         Assert.Equal("Level2", Navigation().Focused?.Name);
+    }
+
+    /// <summary>
+    /// A level left from the pause menu before it is passed takes its count along only to the level
+    /// select: the level entered from there counts its own helps from 0, as its last character asks.
+    /// </summary>
+    [Fact]
+    public void Helps_counted_in_a_level_left_through_the_pause_menu_do_not_count_in_the_next_level_entered()
+    {
+        LoadLevelSelect();
+        EnterFromLevelSelect("Level2");
+        var helpedTwice = false;
+        LevelStory.PlayRoute(_game, "Level2", step =>
+        {
+            if (helpedTwice) return [];
+            helpedTwice = step.Action == RouteAction.Expect && step.Facts!.TryGetValue("step", out var count) && count.GetInt64() == 2;
+            return [step];
+        });
+        Assert.Equal(2L, LevelPass.Step);
+
+        _game.Tap(KeyCode.Escape);
+        var back = SceneObject.Find(PausePanelViewModel.LevelSelectButton)!.GetComponent<RectTransform>()!.GetViewRect().Center;
+        _game.Host.Tap(back, _game.Host.NextFrame);
+        AssertEntered("LevelSelect");
+        EnterFromLevelSelect("Level3");
+
+        Assert.Equal((0L, "0/3"), (LevelPass.Step, LevelPass.Instance!.DisplayText.Value));
+        Assert.Empty(_game.Errors);
+    }
+
+    private void EnterFromLevelSelect(string level)
+    {
+        for (var tap = 0; tap < 2 && Loading.target != level; tap++)
+        {
+            _game.Host.Tap(Centre(level), _game.Host.NextFrame);
+            _game.Step(2);
+        }
+        AssertEntered(level);
     }
 
     private void LoadLevelSelect()

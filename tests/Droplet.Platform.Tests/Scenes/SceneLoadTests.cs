@@ -5,7 +5,17 @@ namespace Droplet.Platform.Tests.Scenes;
 public class SceneLoadTests : IDisposable
 {
     private readonly TempContent _content = new TempContent()
-        .Write("Scenes\\Next.scene.json", """{ "objects": [ { "name": "Newcomer", "components": [ { "type": "Recorder" } ] } ] }""");
+        .Write("Scenes\\Next.scene.json", """{ "objects": [ { "name": "Newcomer", "components": [ { "type": "Recorder" } ] } ] }""")
+        .Write("Prefabs\\Lamp.prefab.json", """{ "name": "Lamp", "components": [ { "type": "WakeOrder" } ], "children": [ { "name": "Glow", "components": [ { "type": "WakeOrder" } ] } ] }""")
+        .Write("Scenes\\Order.scene.json", """
+            { "objects": [
+                { "name": "Hall", "components": [ { "type": "WakeOrder" } ], "children": [
+                    { "template": "Prefabs\\Lamp", "name": "Left lamp" },
+                    { "name": "Door", "components": [ { "type": "WakeOrder" } ] } ] },
+                { "template": "Prefabs\\Lamp" },
+                { "name": "Garden", "components": [ { "type": "WakeOrder" } ] } ] }
+            """)
+        .Write("Scenes\\Broken.scene.json", """{ "objects": [ { "name": "Fine" }, { "name": "Odd", "components": [ { "type": "NoSuchThing" } ] } ] }""");
 
     public SceneLoadTests() => Recorder.StartJournal();
 
@@ -44,6 +54,14 @@ public class SceneLoadTests : IDisposable
         Assert.DoesNotContain("Keeper:OnDestroy", journal);
     }
 
+    [Theory]
+    [InlineData("Order")]
+    [InlineData("Broken")]
+    public void A_first_scene_built_ahead_comes_in_as_one_built_at_its_frame_does(string scene)
+    {
+        Assert.Equal(LoadFirstScene(scene, buildAhead: false), LoadFirstScene(scene, buildAhead: true));
+    }
+
     [Fact]
     public void An_unknown_scene_fails_its_load_and_leaves_the_current_scene_in_place()
     {
@@ -56,4 +74,27 @@ public class SceneLoadTests : IDisposable
         Assert.Contains("Nowhere", operation.Error);
         Assert.NotNull(SceneObject.Find("Here"));
     }
+
+    /// <summary>What a run shows of a first load: when it came in or why not, the wake order, and the objects in creation order.</summary>
+    private List<string> LoadFirstScene(string scene, bool buildAhead)
+    {
+        using var host = _content.Host();
+        WakeOrder.Woken.Clear();
+        var seen = new List<string>();
+        host.Engine.Scenes.Loaded += loaded => seen.Add($"{loaded.Name} came in at frame {host.Engine.FrameCount}");
+        var operation = host.Engine.Scenes.LoadAsync(scene);
+        if (buildAhead) host.Engine.Scenes.BuildAhead();
+        host.Step(3);
+        seen.Add($"error: {operation.Error}");
+        seen.AddRange(WakeOrder.Woken);
+        seen.AddRange(host.Engine.Objects.All.Select(o => $"{o.Name} #{o.CreationIndex}{(o.IsDestroyed ? " destroyed" : "")}"));
+        return seen;
+    }
+}
+
+public sealed class WakeOrder : Component
+{
+    public static readonly List<string> Woken = [];
+
+    protected internal override void Awake() => Woken.Add(SceneObject.Name);
 }
