@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Droplet.Platform;
 
 /// <summary>
@@ -169,7 +167,7 @@ public sealed partial class Engine : IDisposable
     public bool TryWriteState(Span<char> destination, out int charsWritten)
     {
         charsWritten = 0;
-        if (!destination.TryWrite(CultureInfo.InvariantCulture, $"frame {FrameCount}, scene {Scenes.ActiveScene.Name}", out var written)) return false;
+        if (!SpanLine.TryWrite(destination, $"frame {FrameCount}, scene {Scenes.ActiveScene.Name}", out var written)) return false;
         if (StateWriter is null)
         {
             charsWritten = written;

@@ -98,8 +98,11 @@ internal sealed class InputFeeder(InputState input)
     /// <summary>Takes the first gamepad's state; each button and direction that changed is passed on.</summary>
     public void PollGamepad(in GamePadState pad)
     {
-        foreach (var button in InputBindings.PadButtons)
+        // By index: a foreach over the list's interface makes an enumerator object every frame.
+        var buttons = InputBindings.PadButtons;
+        for (var i = 0; i < buttons.Count; i++)
         {
+            var button = buttons[i];
             var held = GamepadMap.IsHeld(pad, button);
             if (_gamepad[(int)button] == held) continue;
             _gamepad[(int)button] = held;

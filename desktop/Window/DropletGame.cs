@@ -66,6 +66,9 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
             PreferredBackBufferHeight = height,
             SynchronizeWithVerticalRetrace = true,
             HardwareModeSwitch = false,
+            // The view never uses depth. With no depth buffer, Mesa's software rasteriser lets an
+            // opaque picture that covers a whole screen tile drop what was drawn there before.
+            PreferredDepthStencilFormat = DepthFormat.None,
         };
         IsFixedTimeStep = true;
         TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / FramesPerSecond);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Droplet.Game.Character;
 using Droplet.Game.Flow;
 using Droplet.Game.Story;
@@ -15,16 +14,15 @@ public static class RunState
 {
     public static bool TryWrite(Span<char> destination, out int charsWritten)
     {
-        var c = CultureInfo.InvariantCulture;
         charsWritten = 0;
         int drop;
         if (CharacterController.Instance is { } chara)
         {
             var at = chara.Transform.Position;
-            if (!destination.TryWrite(c, $"drop at ({at.X:R}, {at.Y:R}) HP {chara.HP} {chara.Form}", out drop)) return false;
+            if (!SpanLine.TryWrite(destination, $"drop at ({at.X:R}, {at.Y:R}) HP {chara.HP} {chara.Form}", out drop)) return false;
         }
-        else if (!destination.TryWrite(c, $"no drop", out drop)) return false;
-        if (!destination[drop..].TryWrite(c,
+        else if (!SpanLine.TryWrite(destination, $"no drop", out drop)) return false;
+        if (!SpanLine.TryWrite(destination[drop..],
             $", deaths {Globle.Death} (fire {Globle.GFireDeath}, dead line {Globle.GOutDeath2}/{Globle.GOutDeath1}, water {Globle.GWaterDeath}, ice {Globle.GIceDeath}), form changes {Globle.GSwitch}, timer {Globle.Time:R}, wishes {LevelPass.Step}, plot {YesNo(PlotController.Active is not null)}, paused {YesNo(Time.TimeScale == 0f)}",
             out var rest)) return false;
         charsWritten = drop + rest;

@@ -78,21 +78,21 @@ public sealed class InputRecorder : IDisposable
     {
         if (_stopped) return;
         if (Stopwatch.GetElapsedTime(_lastFlush) >= _flushEvery) FlushWithState();
-        Room().TryWrite(CultureInfo.InvariantCulture, $"{frame} {StepWord} {unscaledDelta:R}\n", out var written);
+        SpanLine.TryWrite(Room(), $"{frame} {StepWord} {unscaledDelta:R}\n", out var written);
         _length += written;
     }
 
     internal void Key(int code, bool down)
     {
         if (_stopped) return;
-        Room().TryWrite(CultureInfo.InvariantCulture, $"{_engine.FrameCount + 1} {KeyWord} {code} {(down ? DownWord : UpWord)}\n", out var written);
+        SpanLine.TryWrite(Room(), $"{_engine.FrameCount + 1} {KeyWord} {code} {(down ? DownWord : UpWord)}\n", out var written);
         _length += written;
     }
 
     internal void Pointer(int id, Vector2 position, bool down)
     {
         if (_stopped) return;
-        Room().TryWrite(CultureInfo.InvariantCulture, $"{_engine.FrameCount + 1} {PointerWord} {id} {position.X:R} {position.Y:R} {(down ? DownWord : UpWord)}\n", out var written);
+        SpanLine.TryWrite(Room(), $"{_engine.FrameCount + 1} {PointerWord} {id} {position.X:R} {position.Y:R} {(down ? DownWord : UpWord)}\n", out var written);
         _length += written;
     }
 

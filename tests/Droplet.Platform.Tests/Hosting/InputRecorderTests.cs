@@ -100,6 +100,28 @@ public class InputRecorderTests : EngineFixture
         Assert.Null(Engine.Recorder);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Recording_frames_input_and_the_state_allocates_nothing_even_before_the_jit_has_optimised_it(bool flushEveryFrame)
+    {
+        var recorder = new InputRecorder(Engine, Stream.Null, _settings, flushEveryFrame ? TimeSpan.Zero : TimeSpan.MaxValue);
+        Engine.StateWriter = DropHere;
+        // Once, so each call is compiled; the window records every frame and its state once a second.
+        Record(recorder, 1);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 2; frame < 12; frame++) Record(recorder, frame);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    private static void Record(InputRecorder recorder, long frame)
+    {
+        recorder.BeginFrame(frame, 1f / 60f);
+        recorder.Key(KeyCode.Space, frame % 2 == 0);
+        recorder.Pointer(0, new Vector2(frame * 0.1f, 540.1f), frame % 2 == 0);
+    }
+
     private static bool DropHere(Span<char> destination, out int written)
     {
         written = "drop here".Length;
