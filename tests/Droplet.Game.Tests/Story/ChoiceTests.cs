@@ -192,6 +192,38 @@ public class ChoiceTests : IDisposable
         Assert.DoesNotContain(_game.ErrorMessages, e => e.Contains("Yes", StringComparison.Ordinal));
     }
 
+    /// <summary>Sets of two and three, on either side of the screen, tapped at once or after their appear animation.</summary>
+    public static TheoryData<int, int, float, int> ButtonTaps()
+    {
+        var cases = new TheoryData<int, int, float, int>();
+        foreach (var count in new[] { 2, 3 })
+            for (var index = 0; index < count; index++)
+                foreach (var speakerX in new[] { 3f, -3f })
+                    foreach (var waitFrames in new[] { 0, 30 })
+                        cases.Add(count, index, speakerX, waitFrames);
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(ButtonTaps))]
+    public void A_tap_at_the_centre_of_any_button_of_a_set_chooses_that_button(int count, int index, float speakerX, int waitFrames)
+    {
+        string[] targets = ["Yes", "go3", "go2"];
+        string[] chosen = ["Yes", "Level3", "Level2"];
+        var plot = Load("A|a\nshow\nchoice" + string.Concat(targets.Take(count).Select((tag, n) => $"|{n}|{tag}")));
+        plot.Transform.Position = new Vector3(speakerX, 0.5f, 0f);
+        plot.Interact();
+        ReadLine();
+        _game.Step(waitFrames);
+        var buttons = ChoiceController.RegisteredChoiceObj.ToList();
+        Assert.Equal(count, buttons.Count);
+
+        _game.Host.Tap(buttons[index].GetComponent<RectTransform>()!.GetViewRect().Center, _game.Host.NextFrame);
+        _game.Step(2);
+
+        Assert.Equal(chosen[index], Chosen());
+    }
+
     /// <summary>The level a choice is loading, or the plot it jumped to, or "" when none was chosen.</summary>
     private string Chosen() =>
         Loading.target.Length > 0 ? Loading.target
