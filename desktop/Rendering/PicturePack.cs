@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework;
@@ -6,11 +7,12 @@ using XnaColor = Microsoft.Xna.Framework.Color;
 namespace Droplet.Desktop.Rendering;
 
 /// <summary>
-/// Pictures made ready for the GPU without it, in memory outside the managed heap: the files
-/// read, the small ones placed on atlas pages sized to what they hold, then every picture decoded
-/// straight into its place on all cores. <see cref="Prepare"/> may run on any thread, for example
-/// while the window is still being made; <see cref="TextureStore"/> turns the result into
-/// textures on the main thread, after which it is disposed.
+/// Pictures made ready for the GPU without it, in memory outside the managed heap: the small ones
+/// placed on atlas pages sized to what they hold, by the sizes their headers give, then every
+/// file read and decoded straight into its place on all cores. <see cref="Start"/> may run on any thread, for example
+/// while the window is still being made; <see cref="TextureStore"/> makes the textures on the
+/// main thread while the pixels are decoded, then uploads them and disposes the pack. One owner
+/// at a time: not thread-safe.
 /// </summary>
 internal sealed class PicturePack : IDisposable
 {
@@ -27,6 +29,11 @@ internal sealed class PicturePack : IDisposable
     private readonly Dictionary<string, Placement> _pictures = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _problems = new(StringComparer.Ordinal);
     private readonly List<Placement> _patches = [];
+    private PictureFile[] _files = [];
+    private Placement?[] _places = [];
+    private bool[] _opaque = [];
+    private Task? _decoding;
+    private bool _finished;
 
     private PicturePack()
     {
@@ -48,22 +55,27 @@ internal sealed class PicturePack : IDisposable
     public long PictureBytes => _pictures.Values.Concat(_patches).Sum(place => (long)place.Slot.Width * place.Slot.Height * PngDecoder.BytesPerPixel);
 
     /// <summary>
-    /// Reads and decodes the files (each once; the order decides the places on the pages, as it
-    /// always has) and adds a small patch of each plain colour after them, on the pages.
+    /// Places the files by their headers (the order decides the places on the pages, as it always
+    /// has) and a small patch of each plain colour after them, and starts reading and decoding them
+    /// on the thread pool. The sheets' sizes are known at once, so their textures can be made while
+    /// the pixels are decoded; <see cref="Finish"/> waits for those.
     /// </summary>
-    public static PicturePack Prepare(IReadOnlyList<string> files, IReadOnlyList<XnaColor> patches)
+    public static PicturePack Start(IReadOnlyList<string> files, IReadOnlyList<XnaColor> patches)
     {
         var pack = new PicturePack();
-        var read = new PictureFile[files.Count];
         try
         {
-            Parallel.For(0, files.Count, i => read[i] = PictureFile.Read(files[i]));
-            var places = pack.Place(read, patches);
+            var read = new PictureFile[files.Count];
+            pack._files = read;
+            // Only the headers here: the files themselves are read where they are decoded.
+            for (var i = 0; i < files.Count; i++) read[i] = PictureFile.Open(files[i]);
+            pack._places = pack.Place(read, patches);
             pack.Allocate();
-            var opaque = new bool[read.Length];
-            Parallel.For(0, read.Length, i => opaque[i] = pack.Decode(read[i], places[i]));
-            for (var i = 0; i < read.Length; i++) pack.Settle(read[i], places[i], opaque[i]);
             for (var i = 0; i < patches.Count; i++) pack.Fill(pack._patches[i], patches[i]);
+            pack._opaque = new bool[read.Length];
+            // The biggest first, one at a time: the load lasts as long as its longest decode, which should not start last.
+            var biggestFirst = Enumerable.Range(0, read.Length).OrderByDescending(i => (long)read[i].Width * read[i].Height).ToArray();
+            pack._decoding = Task.Run(() => Parallel.ForEach(Partitioner.Create(biggestFirst, loadBalance: true), i => pack._opaque[i] = pack.Decode(read[i], pack._places[i])));
             return pack;
         }
         catch
@@ -71,14 +83,36 @@ internal sealed class PicturePack : IDisposable
             pack.Dispose();
             throw;
         }
+    }
+
+    /// <summary>Waits for the pixels; from then on <see cref="Pictures"/>, <see cref="Problems"/> and every sheet's pixels are complete.</summary>
+    public void Finish()
+    {
+        if (_finished) return;
+        _finished = true;
+        try
+        {
+            _decoding?.GetAwaiter().GetResult();
+            for (var i = 0; i < _files.Length; i++) Settle(_files[i], _places[i], _opaque[i]);
+        }
         finally
         {
-            foreach (var file in read) file?.Dispose();
+            foreach (var file in _files) file?.Dispose();
         }
     }
 
     public void Dispose()
     {
+        // Decoding writes into the sheets until it is done.
+        try
+        {
+            _decoding?.Wait();
+        }
+        catch (AggregateException)
+        {
+            // Told by Finish, if anyone asked.
+        }
+        foreach (var file in _files) file?.Dispose();
         foreach (var sheet in _sheets) sheet.Pixels?.Dispose();
     }
 

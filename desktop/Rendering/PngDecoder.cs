@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using XnaColor = Microsoft.Xna.Framework.Color;
 
 namespace Droplet.Desktop.Rendering;
@@ -13,12 +14,15 @@ namespace Droplet.Desktop.Rendering;
 /// premultiplied in one pass, with two rows of scratch the caller lends. Several times faster than
 /// a general decoder on the big backgrounds, and it allocates nothing of its own but the inflater.
 /// Anything else is left to the general decoder, and so is a file this one cannot make sense of,
-/// so that one reports why.
+/// so that one reports why. The three per-row loops are compiled when first called rather than
+/// ahead of time: the ahead-of-time code of their vector loops is about twice as slow, and these
+/// loops are most of a scene's load.
 /// </summary>
 internal static class PngDecoder
 {
     public const int BytesPerPixel = 4;
     private const byte ColourTypeRgba = 6;
+    private const uint OpaqueAlpha = 0xFF000000;
     public const int MaxSide = 1 << 14;
     private static readonly byte[] _signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
 
@@ -101,9 +105,26 @@ internal static class PngDecoder
 
     /// <summary>
     /// One row of red, green, blue, alpha bytes (read four at a time, as the colour packs them) into
-    /// premultiplied colours; an opaque pixel is copied as it is. True when all were opaque.
+    /// premultiplied colours; opaque pixels are copied as they are, four at once where they can be.
+    /// True when all were opaque.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool Premultiply(ReadOnlySpan<uint> source, Span<XnaColor> row)
+    {
+        var target = MemoryMarshal.Cast<XnaColor, uint>(row);
+        var opaque = true;
+        var x = 0;
+        for (; x + Vector128<uint>.Count <= source.Length; x += Vector128<uint>.Count)
+        {
+            var pixels = Vector128.Create(source.Slice(x, Vector128<uint>.Count));
+            // Alpha is the top byte: all four opaque when each is at least 0xFF000000.
+            if (Vector128.GreaterThanOrEqualAll(pixels, Vector128.Create(OpaqueAlpha))) pixels.CopyTo(target[x..]);
+            else opaque &= PremultiplyEach(source.Slice(x, Vector128<uint>.Count), row.Slice(x, Vector128<uint>.Count));
+        }
+        return PremultiplyEach(source[x..], row[x..]) && opaque;
+    }
+
+    private static bool PremultiplyEach(ReadOnlySpan<uint> source, Span<XnaColor> row)
     {
         var opaque = true;
         for (var x = 0; x < source.Length; x++)
@@ -132,14 +153,13 @@ internal static class PngDecoder
                 for (var i = BytesPerPixel; i < row.Length; i++) row[i] += row[i - BytesPerPixel];
                 break;
             case 2:
-                for (var i = 0; i < row.Length; i++) row[i] += above[i];
+                UnfilterUp(row, above);
                 break;
             case 3:
                 for (var i = 0; i < BytesPerPixel; i++) row[i] += (byte)(above[i] / 2);
                 for (var i = BytesPerPixel; i < row.Length; i++) row[i] += (byte)((row[i - BytesPerPixel] + above[i]) / 2);
                 break;
             case 4:
-                for (var i = 0; i < BytesPerPixel; i++) row[i] += above[i];
                 UnfilterPaeth(row, above);
                 break;
             default:
@@ -147,25 +167,44 @@ internal static class PngDecoder
         }
     }
 
+    /// <summary>Each byte adds the one above it: no byte waits for another, so sixteen go at once.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void UnfilterUp(Span<byte> row, ReadOnlySpan<byte> above)
+    {
+        var i = 0;
+        for (; i + Vector128<byte>.Count <= row.Length; i += Vector128<byte>.Count)
+            (Vector128.Create(row.Slice(i, Vector128<byte>.Count)) + Vector128.Create(above.Slice(i, Vector128<byte>.Count))).CopyTo(row[i..]);
+        for (; i < row.Length; i++) row[i] += above[i];
+    }
+
     /// <summary>
-    /// The Paeth filter past the first pixel: each byte adds whichever of left, up and up-left is
-    /// nearest left + up - up-left. The most used filter of the content, so its loop reads the
-    /// bytes without bounds checks (the caller's spans are a whole row each).
+    /// The Paeth filter: each byte adds whichever of left, up and up-left is nearest
+    /// left + up - up-left (zeros left of the first pixel). The most used filter of the content.
+    /// A pixel waits for the one on its left, but its four channels are worked out together, with
+    /// no branches, and the loop reads without bounds checks (the caller's spans are a whole row each).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void UnfilterPaeth(Span<byte> row, ReadOnlySpan<byte> above)
     {
         ref var current = ref MemoryMarshal.GetReference(row);
         ref var up = ref MemoryMarshal.GetReference(above);
-        for (var i = BytesPerPixel; i < row.Length; i++)
+        var left = Vector128<short>.Zero;
+        var upperLeft = Vector128<short>.Zero;
+        var low = Vector128.Create((short)0xFF);
+        for (var i = 0; i + BytesPerPixel <= row.Length; i += BytesPerPixel)
         {
-            int left = Unsafe.Add(ref current, i - BytesPerPixel);
-            int upper = Unsafe.Add(ref up, i);
-            int upperLeft = Unsafe.Add(ref up, i - BytesPerPixel);
-            var toLeft = Math.Abs(upper - upperLeft);
-            var toUpper = Math.Abs(left - upperLeft);
-            var toUpperLeft = Math.Abs(left + upper - 2 * upperLeft);
-            var nearest = toLeft <= toUpper && toLeft <= toUpperLeft ? left : toUpper <= toUpperLeft ? upper : upperLeft;
-            Unsafe.Add(ref current, i) += (byte)nearest;
+            var upper = Channels(Unsafe.ReadUnaligned<uint>(ref Unsafe.Add(ref up, i)));
+            var toLeft = Vector128.Abs(upper - upperLeft);
+            var toUpper = Vector128.Abs(left - upperLeft);
+            var toUpperLeft = Vector128.Abs(left + upper - upperLeft - upperLeft);
+            var pickLeft = Vector128.LessThanOrEqual(toLeft, toUpper) & Vector128.LessThanOrEqual(toLeft, toUpperLeft);
+            var nearest = Vector128.ConditionalSelect(pickLeft, left, Vector128.ConditionalSelect(Vector128.LessThanOrEqual(toUpper, toUpperLeft), upper, upperLeft));
+            left = (Channels(Unsafe.ReadUnaligned<uint>(ref Unsafe.Add(ref current, i))) + nearest) & low;
+            Unsafe.WriteUnaligned(ref Unsafe.Add(ref current, i), Vector128.Narrow(left.AsUInt16(), left.AsUInt16()).AsUInt32().ToScalar());
+            upperLeft = upper;
         }
     }
+
+    /// <summary>A pixel's four bytes as 16-bit lanes, room for the sums and differences the filter takes.</summary>
+    private static Vector128<short> Channels(uint pixel) => Vector128.WidenLower(Vector128.CreateScalarUnsafe(pixel).AsByte()).AsInt16();
 }

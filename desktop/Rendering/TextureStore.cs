@@ -76,7 +76,7 @@ internal sealed class TextureStore(GraphicsDevice device, EngineLog log) : IDisp
     /// thread, for example while the window is still being made; <see cref="UseScene"/> takes the
     /// result on the main thread.
     /// </summary>
-    public static PicturePack PrepareScene(IReadOnlyList<string> files) => PicturePack.Prepare(files, [XnaColor.White]);
+    public static PicturePack PrepareScene(IReadOnlyList<string> files) => PicturePack.Start(files, [XnaColor.White]);
 
     /// <summary>
     /// Loads the textures of everything the engine holds in place of the last scene's, so a panel
@@ -89,21 +89,31 @@ internal sealed class TextureStore(GraphicsDevice device, EngineLog log) : IDisp
         UseScene(pack, engine.Scenes.ActiveScene.Name);
     }
 
-    /// <summary>Makes a prepared scene's pictures the textures, in place of the last scene's, and logs what they take.</summary>
+    /// <summary>
+    /// Makes a prepared scene's pictures the textures, in place of the last scene's, and logs what
+    /// they take. The textures are made while the pictures are still being decoded: making one
+    /// costs the rasteriser about as much as filling it.
+    /// </summary>
     public void UseScene(PicturePack pack, string scene)
     {
         DisposeTextures();
         _byFile.Clear();
         _placeholder = null;
         var textures = new Texture2D?[pack.Sheets.Count];
+        for (var i = 0; i < textures.Length; i++) textures[i] = new Texture2D(device, pack.Sheets[i].Width, pack.Sheets[i].Height, false, SurfaceFormat.Color);
+        pack.Finish();
         for (var i = 0; i < textures.Length; i++)
         {
             var sheet = pack.Sheets[i];
-            if (sheet.Pixels is null) continue;
-            var texture = new Texture2D(device, sheet.Width, sheet.Height, false, SurfaceFormat.Color);
+            var texture = textures[i]!;
+            // A big picture that turned out unreadable needs no texture.
+            if (sheet.Pixels is null)
+            {
+                texture.Dispose();
+                continue;
+            }
             Upload(texture, sheet, new Rectangle(0, 0, sheet.Width, sheet.Height), Point.Zero);
             _textures.Add(texture);
-            textures[i] = texture;
         }
         foreach (var (file, place) in pack.Pictures) _byFile[file] = Describe(textures[place.Sheet]!, pack.Sheets[place.Sheet], place.Slot);
         foreach (var (file, problem) in pack.Problems) Report(file, problem);
@@ -125,7 +135,8 @@ internal sealed class TextureStore(GraphicsDevice device, EngineLog log) : IDisp
 
     private Entry? AddLate(string file)
     {
-        using var pack = PicturePack.Prepare([file], []);
+        using var pack = PicturePack.Start([file], []);
+        pack.Finish();
         if (pack.Problems.TryGetValue(file, out var problem))
         {
             Report(file, problem);
@@ -137,7 +148,8 @@ internal sealed class TextureStore(GraphicsDevice device, EngineLog log) : IDisp
 
     private TextureRegion AddLatePatch(XnaColor colour)
     {
-        using var pack = PicturePack.Prepare([], [colour]);
+        using var pack = PicturePack.Start([], [colour]);
+        pack.Finish();
         var place = pack.Patches[0];
         return Middle(AddLate(pack.Sheets[place.Sheet], place.Slot).Region);
     }

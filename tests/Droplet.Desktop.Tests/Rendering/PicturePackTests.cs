@@ -22,7 +22,8 @@ public sealed class PicturePackTests : IDisposable
     {
         string[] files = [Plain("a", 1000, 300), Plain("b", 1000, 300), Plain("c", 100, 50), Plain("wide", 1100, 20), Plain("d", 30, 30)];
 
-        using var pack = PicturePack.Prepare(files, [XnaColor.White]);
+        using var pack = PicturePack.Start(files, [XnaColor.White]);
+        pack.Finish();
 
         var page = pack.Pictures[files[0]].Sheet;
         Assert.Equal(new Rectangle(2, 2, 1000, 300), pack.Pictures[files[0]].Slot);
@@ -45,7 +46,8 @@ public sealed class PicturePackTests : IDisposable
         XnaColor red = new(255, 0, 0, 255), halfGreen = new(0, 255, 0, 128), blue = new(0, 0, 255, 255), clear = new(10, 20, 30, 0);
         var file = Write("small", 2, 2, [red, halfGreen, blue, clear]);
 
-        using var pack = PicturePack.Prepare([file], []);
+        using var pack = PicturePack.Start([file], []);
+        pack.Finish();
 
         var place = pack.Pictures[file];
         var sheet = pack.Sheets[place.Sheet];
@@ -84,7 +86,8 @@ public sealed class PicturePackTests : IDisposable
                 break;
         }
 
-        using var pack = PicturePack.Prepare([bad, good], []);
+        using var pack = PicturePack.Start([bad, good], []);
+        pack.Finish();
 
         Assert.False(string.IsNullOrEmpty(Assert.Contains(bad, pack.Problems)));
         Assert.DoesNotContain(bad, pack.Pictures);
@@ -99,7 +102,8 @@ public sealed class PicturePackTests : IDisposable
         var grey = Path.Combine(_folder, "grey.png");
         File.WriteAllBytes(grey, GreyPng(3, 2, [0, 100, 255, 30, 60, 90]));
 
-        using var pack = PicturePack.Prepare([grey], []);
+        using var pack = PicturePack.Start([grey], []);
+        pack.Finish();
 
         var place = pack.Pictures[grey];
         var sheet = pack.Sheets[place.Sheet];
@@ -110,7 +114,8 @@ public sealed class PicturePackTests : IDisposable
     [Fact]
     public void A_patch_is_its_colour_border_and_all()
     {
-        using var pack = PicturePack.Prepare([], [XnaColor.White]);
+        using var pack = PicturePack.Start([], [XnaColor.White]);
+        pack.Finish();
 
         var place = pack.Patches[0];
         var sheet = pack.Sheets[place.Sheet];
