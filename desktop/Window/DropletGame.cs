@@ -30,6 +30,7 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
     private readonly InputFeeder _input;
     private readonly IAudioOutput _audio;
     private readonly StartupTimeline _startup = new();
+    private readonly PicturesAhead _picturesAhead = new();
     private readonly FrameStats _stats = new();
     private readonly DiagnosticsOverlay _overlay = new();
     private readonly ScreenshotFiles _screenshots = new();
@@ -104,8 +105,9 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
         _playerSettings.TakeUp(Engine, settings.WindowSizeGiven);
         StartRecording();
         // Opening the window and its GL context holds the main thread until the first update, and
-        // nothing here touches the engine meanwhile: the first scene is built in that time.
-        Engine.Scenes.BuildAhead();
+        // nothing here touches the engine meanwhile: the first scene is built in that time, and its
+        // pictures are decoded from then on.
+        Engine.Scenes.BuildAhead(() => _picturesAhead.Start(Engine));
         _startup.End("engine and audio");
     }
 
@@ -148,7 +150,7 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
         Engine.Scenes.Loaded += _ =>
         {
             _startup.End("scene");
-            _renderer.Textures.LoadSceneTextures(Engine);
+            _picturesAhead.LoadSceneTextures(_renderer.Textures, Engine);
             _startup.End("textures");
         };
         _startup.End("font and renderer");

@@ -66,13 +66,22 @@ public sealed class SceneLoader
     /// <see cref="Engine.Tick"/> first waits for the build; the scene still comes in, woken, at the
     /// end of the frame it always would, so only where the work runs changes, not its order.
     /// </summary>
-    public void BuildAhead()
+    /// <param name="built">Runs on the worker once the objects are built, before the engine is handed back: the host may read what the scene holds then (its pictures, say).</param>
+    public void BuildAhead(Action? built = null)
     {
         if (_pending.Count == 0) return;
         var operation = _pending.Peek();
         if (operation.AheadBuild is not null || operation.ReadTask is not { } read) return;
         operation.AheadBuild = Task.Run(() =>
-            read.GetAwaiter().GetResult() is { } document ? _engine.OnWorker(() => SceneBuilder.Build(_engine, document)) : null);
+        {
+            if (read.GetAwaiter().GetResult() is not { } document) return null;
+            return _engine.OnWorker(() =>
+            {
+                var scene = SceneBuilder.Build(_engine, document);
+                built?.Invoke();
+                return scene;
+            });
+        });
     }
 
     /// <summary>Waits for a build started by <see cref="BuildAhead"/>; a failed one is reported when its scene would come in.</summary>
