@@ -1,47 +1,36 @@
+using System.Buffers.Binary;
+using Microsoft.Win32.SafeHandles;
 using StbImageSharp;
 using XnaColor = Microsoft.Xna.Framework.Color;
 
 namespace Droplet.Desktop.Rendering;
 
 /// <summary>
-/// One content PNG read whole into memory outside the managed heap, its size known, ready to be
-/// decoded into its place. The content's own kind goes through <see cref="PngDecoder"/>; any other
-/// PNG (and one that decoder gives up on) through the general decoder, which says what is wrong
-/// with a file neither can read. Reading and decoding may run on any thread.
+/// One content PNG: opened for its size alone, so its place can be chosen at once, then read whole
+/// into memory outside the managed heap and decoded into its place, on any thread. The content's
+/// own kind goes through <see cref="PngDecoder"/>; any other picture (and one that decoder gives up
+/// on) through the general decoder, which says what is wrong with a file neither can read.
 /// </summary>
 internal sealed class PictureFile : IDisposable
 {
-    // A picture's size is in its header, which starts every PNG at the same place.
-    private const int WidthOffset = 16;
+    // Every PNG starts with its signature and its header, which gives the size.
     private const int HeaderBytes = 24;
+    private const int WidthOffset = 16;
+    private const int HeightOffset = 20;
+    private static readonly byte[] _pngStart = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13, (byte)'I', (byte)'H', (byte)'D', (byte)'R'];
 
-    private readonly NativeBuffer? _bytes;
-    private readonly long _fileLength;
-    private readonly Range _imageData;
+    private NativeBuffer? _bytes;
+    private long _fileLength;
+    private Range _imageData;
     private XnaColor[]? _general;
 
-    private PictureFile(string path, string problem)
+    private PictureFile(string path, int width, int height, string? problem = null, XnaColor[]? general = null)
     {
         Path = path;
+        Width = width;
+        Height = height;
         Problem = problem;
-    }
-
-    private PictureFile(string path, NativeBuffer bytes, long fileLength, int width, int height, Range imageData)
-    {
-        Path = path;
-        _bytes = bytes;
-        _fileLength = fileLength;
-        Width = width;
-        Height = height;
-        _imageData = imageData;
-    }
-
-    private PictureFile(string path, XnaColor[] general, int width, int height)
-    {
-        Path = path;
         _general = general;
-        Width = width;
-        Height = height;
     }
 
     public string Path { get; }
@@ -53,49 +42,41 @@ internal sealed class PictureFile : IDisposable
     /// <summary>Why the file cannot be drawn, or null.</summary>
     public string? Problem { get; private set; }
 
-    /// <summary>Reads the file and its size; a file that cannot be read is told by <see cref="Problem"/>.</summary>
-    public static PictureFile Read(string path)
+    /// <summary>
+    /// The file's size from its header; a file that is not a PNG is left to the general decoder
+    /// at once. A file that cannot be read is told by <see cref="Problem"/>.
+    /// </summary>
+    public static PictureFile Open(string path)
     {
-        NativeBuffer? bytes = null;
         try
         {
-            using var handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            var length = RandomAccess.GetLength(handle);
-            if (length > int.MaxValue) return new PictureFile(path, $"{length} bytes is too big for a picture.");
-            // Room behind the file for the decoder's two rows, so one block serves the whole decode.
-            bytes = new NativeBuffer(Math.Max(length, 1) + PngDecoder.ScratchLength(PeekWidth(handle)));
-            var file = bytes.Slice(0, (int)length);
-            for (var read = 0; read < file.Length;)
+            using (var handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read))
             {
-                var got = RandomAccess.Read(handle, file[read..], read);
-                if (got == 0) throw new EndOfStreamException($"{path} ended after {read} of {length} bytes.");
-                read += got;
+                Span<byte> header = stackalloc byte[HeaderBytes];
+                if (ReadAll(handle, header, path, mayEndEarly: true) == HeaderBytes && header.StartsWith(_pngStart))
+                {
+                    var width = BinaryPrimitives.ReadInt32BigEndian(header[WidthOffset..]);
+                    var height = BinaryPrimitives.ReadInt32BigEndian(header[HeightOffset..]);
+                    if (width is > 0 and <= PngDecoder.MaxSide && height is > 0 and <= PngDecoder.MaxSide) return new PictureFile(path, width, height);
+                }
             }
-            if (PngDecoder.TryLocate(file, out var width, out var height, out var imageData) && PngDecoder.ScratchLength(width) <= bytes.Length - length)
-            {
-                var picture = new PictureFile(path, bytes, length, width, height, imageData);
-                bytes = null;
-                return picture;
-            }
-            var image = ImageResult.FromMemory(file.ToArray(), ColorComponents.RedGreenBlueAlpha);
-            return new PictureFile(path, Premultiplied(image.Data), image.Width, image.Height);
+            var image = ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
+            return new PictureFile(path, image.Width, image.Height, general: Premultiplied(image.Data));
         }
         catch (Exception ex) when (IsUnreadable(ex))
         {
-            return new PictureFile(path, ex.Message);
-        }
-        finally
-        {
-            bytes?.Dispose();
+            return new PictureFile(path, 0, 0, ex.Message);
         }
     }
 
     /// <summary>
-    /// Writes the premultiplied pixels with row y at <c>y * stride</c> of the target; true when
-    /// every one is fully opaque. Sets <see cref="Problem"/> when the pixels cannot be had.
+    /// Reads the file, then writes the premultiplied pixels with row y at <c>y * stride</c> of the
+    /// target; true when every one is fully opaque. Sets <see cref="Problem"/> when the pixels
+    /// cannot be had.
     /// </summary>
     public bool DecodeInto(Span<XnaColor> target, int stride)
     {
+        if (Problem is null && _general is null) Read();
         if (Problem is not null) return false;
         if (_bytes is { } bytes)
         {
@@ -107,9 +88,8 @@ internal sealed class PictureFile : IDisposable
             catch (Exception ex) when (ex is InvalidDataException or EndOfStreamException)
             {
                 // The image data is past the fast decoder; the general one either reads it or says why.
-                // The chunks were moved together, so it is given the file as it was read.
-                if (!TryGeneral(out var general)) return false;
-                _general = general;
+                // The chunks were moved together, so it is given the file as it was.
+                if (!TryGeneral(File.ReadAllBytes(Path))) return false;
             }
         }
         var opaque = true;
@@ -124,14 +104,37 @@ internal sealed class PictureFile : IDisposable
 
     public void Dispose() => _bytes?.Dispose();
 
-    private bool TryGeneral(out XnaColor[] pixels)
+    /// <summary>The whole file into memory of its own, with room behind it for the decoder's two rows.</summary>
+    private void Read()
     {
-        pixels = [];
         try
         {
-            var image = ImageResult.FromMemory(File.ReadAllBytes(Path), ColorComponents.RedGreenBlueAlpha);
+            using var handle = File.OpenHandle(Path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            var length = RandomAccess.GetLength(handle);
+            if (length > int.MaxValue) throw new InvalidDataException($"{length} bytes is too big for a picture.");
+            _fileLength = length;
+            _bytes = new NativeBuffer(Math.Max(length, 1) + PngDecoder.ScratchLength(Width));
+            var file = _bytes.Slice(0, (int)length);
+            ReadAll(handle, file, Path, mayEndEarly: false);
+            if (PngDecoder.TryLocate(file, out var width, out var height, out _imageData) && (width, height) == (Width, Height)) return;
+            var copy = file.ToArray();
+            _bytes.Dispose();
+            _bytes = null;
+            TryGeneral(copy);
+        }
+        catch (Exception ex) when (IsUnreadable(ex))
+        {
+            Problem = ex.Message;
+        }
+    }
+
+    private bool TryGeneral(byte[] file)
+    {
+        try
+        {
+            var image = ImageResult.FromMemory(file, ColorComponents.RedGreenBlueAlpha);
             if (image.Width != Width || image.Height != Height) throw new InvalidDataException($"{Path} holds a {image.Width}x{image.Height} picture, not the {Width}x{Height} its header says.");
-            pixels = Premultiplied(image.Data);
+            _general = Premultiplied(image.Data);
             return true;
         }
         catch (Exception ex) when (IsUnreadable(ex))
@@ -141,13 +144,16 @@ internal sealed class PictureFile : IDisposable
         }
     }
 
-    /// <summary>The width the header gives, or 0 when the file is too short to have one.</summary>
-    private static int PeekWidth(Microsoft.Win32.SafeHandles.SafeFileHandle handle)
+    private static int ReadAll(SafeFileHandle handle, Span<byte> into, string path, bool mayEndEarly)
     {
-        Span<byte> header = stackalloc byte[HeaderBytes];
-        if (RandomAccess.Read(handle, header, 0) < HeaderBytes) return 0;
-        var width = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(header[WidthOffset..]);
-        return Math.Clamp(width, 0, PngDecoder.MaxSide);
+        var read = 0;
+        while (read < into.Length)
+        {
+            var got = RandomAccess.Read(handle, into[read..], read);
+            if (got == 0) return mayEndEarly ? read : throw new EndOfStreamException($"{path} ended after {read} of {into.Length} bytes.");
+            read += got;
+        }
+        return read;
     }
 
     private static XnaColor[] Premultiplied(byte[] rgba)

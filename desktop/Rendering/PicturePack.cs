@@ -7,9 +7,9 @@ using XnaColor = Microsoft.Xna.Framework.Color;
 namespace Droplet.Desktop.Rendering;
 
 /// <summary>
-/// Pictures made ready for the GPU without it, in memory outside the managed heap: the files
-/// read, the small ones placed on atlas pages sized to what they hold, then every picture decoded
-/// straight into its place on all cores. <see cref="Start"/> may run on any thread, for example
+/// Pictures made ready for the GPU without it, in memory outside the managed heap: the small ones
+/// placed on atlas pages sized to what they hold, by the sizes their headers give, then every
+/// file read and decoded straight into its place on all cores. <see cref="Start"/> may run on any thread, for example
 /// while the window is still being made; <see cref="TextureStore"/> makes the textures on the
 /// main thread while the pixels are decoded, then uploads them and disposes the pack. One owner
 /// at a time: not thread-safe.
@@ -55,9 +55,9 @@ internal sealed class PicturePack : IDisposable
     public long PictureBytes => _pictures.Values.Concat(_patches).Sum(place => (long)place.Slot.Width * place.Slot.Height * PngDecoder.BytesPerPixel);
 
     /// <summary>
-    /// Reads the files (each once; the order decides the places on the pages, as it always has),
-    /// places them and a small patch of each plain colour after them, and starts decoding them on
-    /// the thread pool. The sheets' sizes are known at once, so their textures can be made while
+    /// Places the files by their headers (the order decides the places on the pages, as it always
+    /// has) and a small patch of each plain colour after them, and starts reading and decoding them
+    /// on the thread pool. The sheets' sizes are known at once, so their textures can be made while
     /// the pixels are decoded; <see cref="Finish"/> waits for those.
     /// </summary>
     public static PicturePack Start(IReadOnlyList<string> files, IReadOnlyList<XnaColor> patches)
@@ -67,7 +67,8 @@ internal sealed class PicturePack : IDisposable
         {
             var read = new PictureFile[files.Count];
             pack._files = read;
-            Parallel.For(0, files.Count, i => read[i] = PictureFile.Read(files[i]));
+            // Only the headers here: the files themselves are read where they are decoded.
+            for (var i = 0; i < files.Count; i++) read[i] = PictureFile.Open(files[i]);
             pack._places = pack.Place(read, patches);
             pack.Allocate();
             for (var i = 0; i < patches.Count; i++) pack.Fill(pack._patches[i], patches[i]);
