@@ -7,30 +7,34 @@ using Vector2 = System.Numerics.Vector2;
 namespace Droplet.Desktop.Rendering;
 
 /// <summary>
-/// Collects textured quads in view pixels (1920×1080, y up) and draws them in as few calls as
-/// the textures allow: a call ends only when the texture changes or the buffer is full. Quads
-/// wholly outside the view are left out. Colours are premultiplied, like the textures; an opaque
-/// picture's untinted quads draw without blending. Also takes FontStashSharp's glyph quads, which
-/// arrive in its own y-down layout space and are carried into the view by
-/// <see cref="SetTextPlacement"/>. Allocates nothing per frame.
+/// Collects a frame's textured quads in view pixels (1920×1080, y up) and at <see cref="End"/>
+/// draws them in as few calls as the textures allow: a call ends only when the texture changes
+/// or the buffer is full. Quads wholly outside the view are left out, and so are the parts of
+/// pictures that later opaque ones cover or that are transparent (<see cref="HiddenCells"/>):
+/// a big picture with such parts is drawn alone, scissored to the rectangles that show, with the
+/// same corners so every pixel comes out as it would whole. Colours are premultiplied, like the
+/// textures; an opaque picture's untinted quads draw without blending. Also takes
+/// FontStashSharp's glyph quads, which arrive in its own y-down layout space and are carried into
+/// the view by <see cref="SetTextPlacement"/>. Allocates nothing per frame once its buffers have grown.
 /// </summary>
 internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
 {
-    private const int MaxQuads = 2048;
+    private const int MaxQuadsPerCall = 2048;
+    private static readonly RasterizerState _scissored = new() { CullMode = CullMode.None, ScissorTestEnable = true };
 
-    private readonly VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[MaxQuads * 4];
-    private readonly short[] _indices = new short[MaxQuads * 6];
+    private readonly short[] _indices = new short[MaxQuadsPerCall * 6];
     private readonly BasicEffect _effect;
-    private Texture2D? _texture;
-    private bool _opaque;
-    private int _quads;
+    private readonly HiddenCells _hidden = new();
+    private VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[MaxQuadsPerCall * 4];
+    private Quad[] _quads = new Quad[MaxQuadsPerCall];
+    private int _count;
     private Matrix3x2 _layoutToView = Matrix3x2.Identity;
 
     public QuadBatch(GraphicsDevice device)
     {
         GraphicsDevice = device;
         _effect = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
-        for (var quad = 0; quad < MaxQuads; quad++)
+        for (var quad = 0; quad < MaxQuadsPerCall; quad++)
         {
             // Corners arrive top left, top right, bottom left, bottom right.
             var first = (short)(quad * 4);
@@ -57,7 +61,7 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
         QuadsDrawn = 0;
     }
 
-    /// <summary>Starts drawing into the current viewport, which shows the whole view.</summary>
+    /// <summary>Starts collecting quads for the current viewport, which shows the whole view.</summary>
     public void Begin()
     {
         var device = GraphicsDevice;
@@ -68,16 +72,36 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
         _effect.World = Matrix.Identity;
         _effect.View = Matrix.Identity;
         _effect.Projection = Matrix.CreateOrthographicOffCenter(0, Platform.Camera.ViewWidth, 0, Platform.Camera.ViewHeight, 0, 1);
+        _count = 0;
     }
 
-    public void End() => Flush();
+    /// <summary>Draws what was collected since <see cref="Begin"/>.</summary>
+    public void End()
+    {
+        FindHidden();
+        var runStart = 0;
+        for (var i = 0; i < _count; i++)
+        {
+            var showing = _quads[i].Showing;
+            var joins = showing.IsWhole && i - runStart < MaxQuadsPerCall
+                && ReferenceEquals(_quads[i].Texture, _quads[runStart].Texture) && _quads[i].DrawsOpaque == _quads[runStart].DrawsOpaque;
+            if (joins) continue;
+            Flush(runStart, i);
+            runStart = i;
+            if (showing.IsWhole) continue;
+            DrawParts(i, showing);
+            runStart = i + 1;
+        }
+        Flush(runStart, _count);
+        _count = 0;
+    }
 
     /// <summary>One quad; the corners are where the texture region's corners land.</summary>
     public void Draw(in TextureRegion region, Vector2 topLeft, Vector2 topRight, Vector2 bottomLeft, Vector2 bottomRight, Color color)
     {
         if (OutsideView(topLeft, topRight, bottomLeft, bottomRight)) return;
         var (uvTopLeft, uvBottomRight) = (region.UvTopLeft, region.UvBottomRight);
-        var at = Reserve(region.Texture, region.Opaque && color.A == byte.MaxValue);
+        var at = Add(new Quad(region.Texture, region.Alpha, region.Opaque && color.A == byte.MaxValue, color.A == byte.MaxValue));
         _vertices[at] = new VertexPositionColorTexture(new Vector3(topLeft.X, topLeft.Y, 0), color, new Microsoft.Xna.Framework.Vector2(uvTopLeft.X, uvTopLeft.Y));
         _vertices[at + 1] = new VertexPositionColorTexture(new Vector3(topRight.X, topRight.Y, 0), color, new Microsoft.Xna.Framework.Vector2(uvBottomRight.X, uvTopLeft.Y));
         _vertices[at + 2] = new VertexPositionColorTexture(new Vector3(bottomLeft.X, bottomLeft.Y, 0), color, new Microsoft.Xna.Framework.Vector2(uvTopLeft.X, uvBottomRight.Y));
@@ -98,7 +122,7 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
     {
         var (a, b, c, d) = (Place(topLeft), Place(topRight), Place(bottomLeft), Place(bottomRight));
         if (OutsideView(a, b, c, d)) return;
-        var at = Reserve(texture, opaque: false);
+        var at = Add(new Quad(texture, null, DrawsOpaque: false, OpaqueColor: false));
         _vertices[at] = a;
         _vertices[at + 1] = b;
         _vertices[at + 2] = c;
@@ -128,23 +152,82 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
     private static bool OutsideView(in VertexPositionColorTexture a, in VertexPositionColorTexture b, in VertexPositionColorTexture c, in VertexPositionColorTexture d) =>
         OutsideView(new Vector2(a.Position.X, a.Position.Y), new Vector2(b.Position.X, b.Position.Y), new Vector2(c.Position.X, c.Position.Y), new Vector2(d.Position.X, d.Position.Y));
 
-    private int Reserve(Texture2D texture, bool opaque)
+    private int Add(Quad quad)
     {
-        if (_quads > 0 && (_quads == MaxQuads || !ReferenceEquals(texture, _texture) || opaque != _opaque)) Flush();
-        _texture = texture;
-        _opaque = opaque;
-        return _quads++ * 4;
+        if (_count == _quads.Length)
+        {
+            Array.Resize(ref _quads, _count * 2);
+            Array.Resize(ref _vertices, _count * 2 * 4);
+        }
+        _quads[_count] = quad;
+        return _count++ * 4;
     }
 
-    private void Flush()
+    /// <summary>Looks at the quads from the front to find what of each shows.</summary>
+    private void FindHidden()
     {
-        if (_quads == 0) return;
-        GraphicsDevice.BlendState = _opaque ? BlendState.Opaque : BlendState.AlphaBlend;
-        _effect.Texture = _texture;
+        var viewport = GraphicsDevice.Viewport;
+        _hidden.Start(viewport.Bounds);
+        var toPixels = new Vector2(viewport.Width / Platform.Camera.ViewWidth, viewport.Height / Platform.Camera.ViewHeight);
+        for (var i = _count - 1; i >= 0; i--)
+        {
+            ref var quad = ref _quads[i];
+            quad.Showing = quad.Alpha is { } alpha && TryPlace(i, viewport, toPixels, out var place)
+                ? _hidden.Look(place, alpha, quad.OpaqueColor)
+                : HiddenCells.Showing.Whole;
+        }
+    }
+
+    /// <summary>Where an upright quad lands in the render target; false for a turned one.</summary>
+    private bool TryPlace(int quad, Viewport viewport, Vector2 toPixels, out QuadPlace place)
+    {
+        ref readonly var topLeft = ref _vertices[quad * 4];
+        ref readonly var topRight = ref _vertices[quad * 4 + 1];
+        ref readonly var bottomLeft = ref _vertices[quad * 4 + 2];
+        ref readonly var bottomRight = ref _vertices[quad * 4 + 3];
+        place = default;
+        if (topLeft.Position.Y != topRight.Position.Y || bottomLeft.Position.Y != bottomRight.Position.Y
+            || topLeft.Position.X != bottomLeft.Position.X || topRight.Position.X != bottomRight.Position.X) return false;
+        var texture = _quads[quad].Texture;
+        // View y runs up, render-target rows run down.
+        var (xLeft, xRight) = (viewport.X + topLeft.Position.X * toPixels.X, viewport.X + topRight.Position.X * toPixels.X);
+        var (yTop, yBottom) = (viewport.Y + (Platform.Camera.ViewHeight - topLeft.Position.Y) * toPixels.Y, viewport.Y + (Platform.Camera.ViewHeight - bottomLeft.Position.Y) * toPixels.Y);
+        var (uLeft, uRight) = (topLeft.TextureCoordinate.X * texture.Width, topRight.TextureCoordinate.X * texture.Width);
+        var (vTop, vBottom) = (topLeft.TextureCoordinate.Y * texture.Height, bottomLeft.TextureCoordinate.Y * texture.Height);
+        if (xLeft > xRight) (xLeft, xRight, uLeft, uRight) = (xRight, xLeft, uRight, uLeft);
+        if (yTop > yBottom) (yTop, yBottom, vTop, vBottom) = (yBottom, yTop, vBottom, vTop);
+        place = new QuadPlace(xLeft, yTop, xRight, yBottom, uLeft, vTop, uRight, vBottom);
+        return true;
+    }
+
+    /// <summary>One quad drawn once in each rectangle of it that shows.</summary>
+    private void DrawParts(int quad, HiddenCells.Showing showing)
+    {
+        if (showing.Count == 0) return;
+        var device = GraphicsDevice;
+        device.RasterizerState = _scissored;
+        for (var i = showing.First; i < showing.First + showing.Count; i++)
+        {
+            device.ScissorRectangle = _hidden.Rectangles[i];
+            Flush(quad, quad + 1);
+        }
+        device.RasterizerState = RasterizerState.CullNone;
+    }
+
+    private void Flush(int from, int to)
+    {
+        if (to <= from) return;
+        GraphicsDevice.BlendState = _quads[from].DrawsOpaque ? BlendState.Opaque : BlendState.AlphaBlend;
+        _effect.Texture = _quads[from].Texture;
         _effect.CurrentTechnique.Passes[0].Apply();
-        GraphicsDevice.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _vertices, 0, _quads * 4, _indices, 0, _quads * 2);
+        GraphicsDevice.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _vertices, from * 4, (to - from) * 4, _indices, 0, (to - from) * 2);
         DrawCalls++;
-        QuadsDrawn += _quads;
-        _quads = 0;
+        QuadsDrawn += to - from;
+    }
+
+    /// <summary>A collected quad: its corners are in the vertex buffer at four times its index.</summary>
+    private record struct Quad(Texture2D Texture, AlphaTiles? Alpha, bool DrawsOpaque, bool OpaqueColor)
+    {
+        public HiddenCells.Showing Showing { get; set; }
     }
 }

@@ -13,6 +13,9 @@ internal readonly record struct TextureRegion(Texture2D Texture, Vector2 UvTopLe
     /// </summary>
     public bool Opaque { get; init; }
 
+    /// <summary>Where the picture this region is part of is transparent or opaque, in the texture's texels; null for plain patches.</summary>
+    public AlphaTiles? Alpha { get; init; }
+
     /// <summary>A sub-rectangle in pixels of this region's picture, measured from its top left.</summary>
     public TextureRegion Crop(int x, int y, int width, int height, int pictureWidth, int pictureHeight)
     {

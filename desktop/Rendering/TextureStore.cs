@@ -178,7 +178,7 @@ internal sealed class TextureStore(GraphicsDevice device, EngineLog log) : IDisp
     {
         var border = ShelfPacker.Padding;
         Upload(page.Texture, sheet, new Rectangle(slot.X - border, slot.Y - border, slot.Width + 2 * border, slot.Height + 2 * border), new Point(free.X - border, free.Y - border));
-        return Describe(page.Texture, new PicturePack.Sheet(page.Texture.Width, page.Texture.Height, IsPage: true), free);
+        return Describe(page.Texture, new PicturePack.Sheet(page.Texture.Width, page.Texture.Height, IsPage: true), free, AlphaOf(sheet, slot, free.Location));
     }
 
     /// <summary>Copies a part of a sheet's pixels to a place on a texture, a band of rows at a time.</summary>
@@ -196,12 +196,18 @@ internal sealed class TextureStore(GraphicsDevice device, EngineLog log) : IDisp
         }
     }
 
-    private static Entry Describe(Texture2D texture, PicturePack.Sheet sheet, Rectangle slot)
+    private static Entry Describe(Texture2D texture, PicturePack.Sheet sheet, Rectangle slot) => Describe(texture, sheet, slot, AlphaOf(sheet, slot, slot.Location));
+
+    private static Entry Describe(Texture2D texture, PicturePack.Sheet sheet, Rectangle slot, AlphaTiles? alpha)
     {
         float width = texture.Width, height = texture.Height;
-        var region = new TextureRegion(texture, new(slot.X / width, slot.Y / height), new(slot.Right / width, slot.Bottom / height)) { Opaque = sheet.Opaque };
+        var region = new TextureRegion(texture, new(slot.X / width, slot.Y / height), new(slot.Right / width, slot.Bottom / height)) { Opaque = sheet.Opaque, Alpha = alpha };
         return new Entry(region, slot.Width, slot.Height);
     }
+
+    /// <summary>The picture's alpha, read from the pixels it came in, for the batch to leave out what it would not show.</summary>
+    private static AlphaTiles? AlphaOf(PicturePack.Sheet sheet, Rectangle slot, Point placedAt) =>
+        sheet.Pixels is null ? null : AlphaTiles.Of(sheet.PixelSpan(), sheet.Width, slot, placedAt);
 
     /// <summary>Sample a patch's middle only, so smoothing never reaches its edge.</summary>
     private static TextureRegion Middle(TextureRegion region)
