@@ -32,9 +32,7 @@ internal static class HeadlessRun
             foreach (var frame in replay.Frames) host.At(frame, input => replay.Apply(frame, input));
             if (recording is not null) host.FrameTimeOf = replay.StepOf;
         }
-        if (recording is not null) RunSettings.TouchButtons = recording.Buttons;
-        // The data folder's settings, as the window uses them, so a settings panel opened headless changes them instead of saving defaults over them.
-        else HostedSettings.StartReading(host.Engine.DataPath).TakeUp(host.Engine, windowSizeGiven: false);
+        if (recording is not null) RunSettings.PlayRecording(recording.Buttons);
         var firstLoad = host.Engine.Scenes.LoadAsync(settings.Scene);
         if (firstLoad.Error is not null)
         {
@@ -44,6 +42,9 @@ internal static class HeadlessRun
         }
         host.Engine.Log.EchoToConsole = true;
         host.Engine.Log.Info($"{DataFolderMessage} {settings.DataPath}.");
+        // The data folder's settings, as the window uses them, so a settings panel opened headless changes them instead of
+        // saving defaults over them. Read once the log is echoed, so a file moved aside is told; the scene is built at the first step.
+        if (recording is null) HostedSettings.StartReading(host.Engine.DataPath).TakeUp(host.Engine, windowSizeGiven: false);
         FinalState.LogAtQuit(host.Engine);
         if (recording is not null)
         {

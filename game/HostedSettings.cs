@@ -12,7 +12,7 @@ namespace Droplet.Game;
 public sealed class HostedSettings
 {
     /// <summary>Who asks for the kept size, in the notice of a size the screen cannot take.</summary>
-    public const string KeptSizeName = "The kept window size";
+    private const string KeptSizeName = "The kept window size";
 
     private readonly Task<Read> _read;
 
@@ -54,8 +54,8 @@ public sealed class HostedSettings
 
     /// <summary>
     /// The window's state goes into the settings file as the host closes it, so the next run opens
-    /// the same way. Only a size that fits the screen is kept, so the next start never opens a
-    /// window the screen cannot show.
+    /// the same way (unless a recording plays back: <see cref="SettingsFile.ReadOnly"/>). Only a size
+    /// that fits the screen is kept, so the next start never opens a window the screen cannot show.
     /// </summary>
     public static void KeepWindow(Engine engine)
     {
@@ -64,7 +64,7 @@ public sealed class HostedSettings
         var player = PlayerSettings.Current;
         player.Fullscreen = display.Fullscreen;
         var (width, height) = display.WindowSize;
-        (player.WindowWidth, player.WindowHeight) = WindowSize.Fit(width, height, display.ScreenSize, out _, KeptSizeName);
+        (player.WindowWidth, player.WindowHeight) = WindowSize.Fit(width, height, display.ScreenSize);
         player.Limit();
         SettingsFile.Save(engine.DataPath, player, engine.Log.Warning);
     }

@@ -15,11 +15,18 @@ public static class RunSettings
     /// <summary>Every name <see cref="TouchButtons"/> takes.</summary>
     public static IReadOnlyList<string> TouchButtonsModes { get; } = Enum.GetNames<TouchButtonsMode>();
 
-    /// <summary>When the on-screen buttons show: the player's setting, or the played recording's once a host sets it.</summary>
-    public static string TouchButtons
+    /// <summary>When the on-screen buttons show: the player's setting, or the played recording's (<see cref="PlayRecording"/>).</summary>
+    public static string TouchButtons => PlayerSettings.Current.TouchButtons.ToString();
+
+    /// <summary>
+    /// The run plays a recording back: the on-screen buttons show as they did in its run (one of
+    /// <see cref="TouchButtonsModes"/>), and the player's settings file is left as it is, whatever
+    /// the recording changes in the settings panel and however the window is left at quit.
+    /// </summary>
+    public static void PlayRecording(string touchButtons)
     {
-        get => PlayerSettings.Current.TouchButtons.ToString();
-        set => PlayerSettings.Current.TouchButtons = Enum.Parse<TouchButtonsMode>(value);
+        PlayerSettings.Current.TouchButtons = Enum.Parse<TouchButtonsMode>(touchButtons);
+        SettingsFile.ReadOnly = true;
     }
 
     /// <summary>The level shortcuts answer (<see cref="Flow.DeveloperKeys"/>).</summary>

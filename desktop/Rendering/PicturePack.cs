@@ -8,11 +8,11 @@ namespace Droplet.Desktop.Rendering;
 
 /// <summary>
 /// Pictures made ready for the GPU without it, in memory outside the managed heap: the small ones
-/// placed on atlas pages sized to what they hold, by the sizes their headers give, then every
-/// file read and decoded straight into its place on all cores. <see cref="Start"/> may run on any thread, for example
-/// while the window is still being made; <see cref="TextureStore"/> makes the textures on the
-/// main thread while the pixels are decoded, then uploads them and disposes the pack. One owner
-/// at a time: not thread-safe.
+/// placed on atlas pages sized to what they hold, by the sizes their headers give, then every file
+/// read and decoded straight into its place on all cores. <see cref="Start"/> may run on any
+/// thread, for example while the window is still being made; <see cref="TextureStore"/> makes the
+/// textures on the main thread while the pixels are decoded, then uploads them and disposes the
+/// pack. One owner at a time: not thread-safe.
 /// </summary>
 internal sealed class PicturePack : IDisposable
 {
@@ -39,10 +39,10 @@ internal sealed class PicturePack : IDisposable
     {
     }
 
-    /// <summary>The textures to make: pages first come in the order pictures were placed on them.</summary>
+    /// <summary>The textures to make, pages and big pictures' own, in the order the pictures first needed them.</summary>
     public IReadOnlyList<Sheet> Sheets => _sheets;
 
-    /// <summary>Where each file that could be read ended up.</summary>
+    /// <summary>Where each file that could be read ended up; complete after <see cref="Finish"/>, as are the two below.</summary>
     public IReadOnlyDictionary<string, Placement> Pictures => _pictures;
 
     /// <summary>Why each file that could not be read was not.</summary>
@@ -51,7 +51,7 @@ internal sealed class PicturePack : IDisposable
     /// <summary>Where each patch asked for ended up, in the order asked.</summary>
     public IReadOnlyList<Placement> Patches => _patches;
 
-    /// <summary>The bytes of the pictures themselves (and patches), without the room around them.</summary>
+    /// <summary>The bytes of the pictures themselves (and the patches), without the room around them.</summary>
     public long PictureBytes => _pictures.Values.Concat(_patches).Sum(place => (long)place.Slot.Width * place.Slot.Height * PngDecoder.BytesPerPixel);
 
     /// <summary>

@@ -21,7 +21,7 @@ internal sealed partial class DropletGame
     {
         if (_settings.Recording is { } played)
         {
-            RunSettings.TouchButtons = played.Buttons;
+            RunSettings.PlayRecording(played.Buttons);
             played.WarnOfOtherVersion(Engine.Log);
             _playbackCheck = new PlaybackCheck(_settings.Replay!.States, Engine);
             return;

@@ -64,11 +64,6 @@ internal sealed partial class DropletGame : IDisplay
         _applyingSize = false;
     }
 
-    /// <summary>The game keeps the window's state, so the next run opens the same way.</summary>
-    private void RememberWindow()
-    {
-        // A recording played back runs with the settings of its run, not the player's.
-        if (_settings.Recording is not null) return;
-        HostedSettings.KeepWindow(Engine);
-    }
+    /// <summary>The game keeps the window's state, so the next run opens the same way (a recording played back keeps nothing).</summary>
+    private void RememberWindow() => HostedSettings.KeepWindow(Engine);
 }

@@ -28,6 +28,12 @@ public static class SettingsFile
         Converters = { new JsonStringEnumConverter() },
     };
 
+    /// <summary>
+    /// Set while a recording plays back: the run goes with the settings of the run it recorded, so
+    /// nothing it changes is written over the player's file.
+    /// </summary>
+    public static bool ReadOnly;
+
     public static string PathIn(string dataPath) => Path.Combine(dataPath, FileName);
 
     /// <summary>Reads the settings; <paramref name="info"/> hears what was read, <paramref name="warning"/> about a file that had to be moved aside.</summary>
@@ -71,9 +77,13 @@ public static class SettingsFile
         return settings;
     }
 
-    /// <summary>Writes the settings; false (with the reason logged) when the folder cannot take them, and play goes on.</summary>
+    /// <summary>
+    /// Writes the settings, or nothing while <see cref="ReadOnly"/>; false (with the reason logged)
+    /// when the folder cannot take them, and play goes on.
+    /// </summary>
     public static bool Save(string dataPath, PlayerSettings settings, Action<string> log)
     {
+        if (ReadOnly) return true;
         try
         {
             Directory.CreateDirectory(dataPath);

@@ -13,7 +13,11 @@ public sealed class GameEvent
 
     public void RemoveAllListeners() => _listeners.Clear();
 
-    /// <summary>Calls the content bindings, then the listeners, in the order they were added; those added or removed meanwhile count from the next call.</summary>
+    /// <summary>
+    /// Calls the content bindings, then the listeners, each in the order they were added. Each list is
+    /// taken as it stands when its turn comes: one added or removed meanwhile counts from the next call,
+    /// except a listener a binding adds or removes, which already counts in this one.
+    /// </summary>
     public void Invoke()
     {
         using (var bindings = new PooledSnapshot<EventBinding>(Bindings))

@@ -17,15 +17,10 @@ public static class Physics
         set => World.Gravity = value;
     }
 
-    /// <summary>Every active collider whose box holds the point (edges included, triggers too), in creation order.</summary>
-    public static List<Collider> OverlapPointAll(Vector2 point, int layerMask = AllLayers)
-    {
-        var found = new List<Collider>();
-        OverlapPointAll(point, found, layerMask);
-        return found;
-    }
-
-    /// <summary>The same colliders, into a list the caller keeps (cleared first), for a query made every frame.</summary>
+    /// <summary>
+    /// Every active collider whose box holds the point (edges included, triggers too), in creation
+    /// order, into a list the caller keeps (cleared first), so a query made every frame allocates nothing.
+    /// </summary>
     public static void OverlapPointAll(Vector2 point, List<Collider> into, int layerMask = AllLayers)
     {
         ArgumentNullException.ThrowIfNull(into);

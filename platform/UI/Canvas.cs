@@ -40,14 +40,6 @@ public sealed class Canvas : Component
         }
     }
 
-    /// <summary>Every active, enabled canvas of the current engine, bottom first.</summary>
-    public static List<Canvas> GetDrawOrder()
-    {
-        var canvases = new List<Canvas>();
-        Engine.Current.Rendering.CanvasesInDrawOrder(canvases);
-        return canvases;
-    }
-
     /// <summary>Fills <paramref name="into"/> with this canvas's active, enabled graphics, bottom first; graphics of canvases inside it are theirs, not its.</summary>
     internal void CollectGraphics(List<Graphic> into)
     {

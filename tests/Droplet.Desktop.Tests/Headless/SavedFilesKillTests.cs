@@ -66,6 +66,34 @@ public sealed class SavedFilesKillTests : IDisposable
         Assert.Contains("\"MusicVolume\": 20", saved);
     }
 
+    /// <summary>A recording plays with the settings of its run: working the settings panel leaves the player's file as it was.</summary>
+    [Fact]
+    public void A_played_recording_leaves_the_settings_it_finds_as_they_are()
+    {
+        const string Kept = """{ "MasterVolume": 35, "Keys": { "jump": 119 } }""";
+        var data = Directory.CreateDirectory(Path.Combine(_folder, "played")).FullName;
+        File.WriteAllText(Path.Combine(data, "settings.json"), Kept);
+        var recording = Recording("played", SettingsCycles().Take(7));
+
+        using (var game = DesktopProcess.StartIn(data, "--headless", "--replay", recording))
+            Assert.Equal(0, game.WaitForExit());
+
+        Assert.Equal(Kept, File.ReadAllText(Path.Combine(data, "settings.json")));
+    }
+
+    [Fact]
+    public void A_headless_run_tells_of_a_settings_file_it_had_to_move_aside()
+    {
+        var data = Directory.CreateDirectory(Path.Combine(_folder, "unreadable")).FullName;
+        File.WriteAllText(Path.Combine(data, "settings.json"), "{ not json");
+
+        using var game = DesktopProcess.StartIn(data, "--headless", "--frames", "5");
+        Assert.Equal(0, game.WaitForExit());
+
+        var aside = Assert.Single(Directory.GetFiles(data, "settings.json.bad-*"));
+        Assert.Contains($"; it was moved to {aside}. The defaults are used.", game.Output);
+    }
+
     private static IEnumerable<string> CheckSettings(string data)
     {
         var path = Path.Combine(data, "settings.json");
@@ -125,6 +153,18 @@ public sealed class SavedFilesKillTests : IDisposable
         }
         frames = frame.ToString(CultureInfo.InvariantCulture);
         var path = Path.Combine(_folder, name + ".replay");
+        File.WriteAllLines(path, lines);
+        return path;
+    }
+
+    /// <summary>The same keys as the recording of a run from the title: its first line, then every frame's input and time step.</summary>
+    private string Recording(string name, IEnumerable<int> keys)
+    {
+        var keyLines = File.ReadAllLines(Replay(name, keys, out var frames)).ToLookup(line => int.Parse(line.Split(' ')[0], CultureInfo.InvariantCulture));
+        var lines = new List<string> { "recording version=1 scene=Title seed=1 touch-first=no buttons=Auto dev=no" };
+        for (var frame = 1; frame <= int.Parse(frames, CultureInfo.InvariantCulture); frame++)
+            lines.AddRange([.. keyLines[frame], $"{frame} step 0.0166666"]);
+        var path = Path.Combine(_folder, name + ".recording.replay");
         File.WriteAllLines(path, lines);
         return path;
     }

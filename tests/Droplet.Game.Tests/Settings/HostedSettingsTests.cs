@@ -57,13 +57,7 @@ public sealed class HostedSettingsTests : IDisposable
     public void The_panel_shows_and_saves_the_fullscreen_the_host_keys_left()
     {
         Display.Fullscreen = true;
-        _game.Host.LoadScene("Title");
-        _game.Step();
-        _game.Tap(KeyCode.DownArrow);
-        _game.Tap(KeyCode.DownArrow);
-        _game.Tap(KeyCode.Return);
-        _game.Step();
-        var panel = SceneObject.FindFirst<SettingsPanel>()!;
+        var panel = OpenPanelOnTitle();
 
         Assert.Equal("开", panel.FullscreenLabel.Value);
         panel.ToggleFullscreen();
@@ -72,5 +66,34 @@ public sealed class HostedSettingsTests : IDisposable
         panel.Close();
 
         Assert.Contains("\"Fullscreen\": true", File.ReadAllText(FilePath));
+    }
+
+    /// <summary>A recording plays with the settings of its run: what it changes in the panel, and the window kept at quit, leave the player's file as it was.</summary>
+    [Fact]
+    public void A_played_recording_writes_nothing_over_the_players_settings()
+    {
+        File.WriteAllText(FilePath, Kept);
+        RunSettings.PlayRecording(nameof(TouchButtonsMode.Shown));
+        var panel = OpenPanelOnTitle();
+
+        panel.SetMasterVolume(10);
+        panel.ToggleFullscreen();
+        panel.Close();
+        HostedSettings.KeepWindow(_game.Engine);
+
+        Assert.Equal(nameof(TouchButtonsMode.Shown), RunSettings.TouchButtons);
+        Assert.Equal(Kept, File.ReadAllText(FilePath));
+        Assert.Empty(_game.Warnings);
+    }
+
+    private SettingsPanel OpenPanelOnTitle()
+    {
+        _game.Host.LoadScene("Title");
+        _game.Step();
+        _game.Tap(KeyCode.DownArrow);
+        _game.Tap(KeyCode.DownArrow);
+        _game.Tap(KeyCode.Return);
+        _game.Step();
+        return SceneObject.FindFirst<SettingsPanel>()!;
     }
 }

@@ -247,8 +247,8 @@ public class MotionTests : PhysicsFixture
         Host.Step(40);
 
         Assert.Equal(2f, cart.Transform.Position.X, 4);
-        Assert.Contains(shelf, Platform.Physics.OverlapPointAll(new Vector2(2.4f, 2f)));
-        Assert.DoesNotContain(shelf, Platform.Physics.OverlapPointAll(new Vector2(0.6f, 2f)));
+        Assert.Contains(shelf, CollidersAt(new Vector2(2.4f, 2f)));
+        Assert.DoesNotContain(shelf, CollidersAt(new Vector2(0.6f, 2f)));
     }
 
     [Fact]

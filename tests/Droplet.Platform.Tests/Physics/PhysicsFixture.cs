@@ -23,6 +23,14 @@ public abstract class PhysicsFixture : IDisposable
     /// <summary>Every contact callback heard by a <see cref="ContactRecorder"/>, as "frame receiver.Callback(other)".</summary>
     protected List<string> Journal { get; } = [];
 
+    /// <summary>The colliders at the point (<see cref="Platform.Physics.OverlapPointAll"/>), in a new list.</summary>
+    protected static List<Collider> CollidersAt(Vector2 point, int layerMask = Platform.Physics.AllLayers)
+    {
+        var found = new List<Collider>();
+        Platform.Physics.OverlapPointAll(point, found, layerMask);
+        return found;
+    }
+
     /// <summary>A static box: a collider with no body.</summary>
     protected static BoxCollider Box(string name, Vector2 center, Vector2 size, bool trigger = false, Transform? parent = null)
     {

@@ -30,7 +30,7 @@ public class QueryTests : PhysicsFixture
         parent.Transform.LocalScale = new Vector3(4, 1, 1);
         Box("Scaled child", new Vector2(2.5f, 0.5f), Vector2.One, parent: parent.Transform);
 
-        var found = Platform.Physics.OverlapPointAll(point, layerMask);
+        var found = CollidersAt(point, layerMask);
 
         Assert.Equal(expected, found.Select(c => c.Name));
     }
@@ -39,17 +39,17 @@ public class QueryTests : PhysicsFixture
     public void Queries_see_what_changed_since_the_last_step()
     {
         var box = Box("Box", Vector2.Zero, Vector2.One);
-        Assert.Single(Platform.Physics.OverlapPointAll(Vector2.Zero));
+        Assert.Single(CollidersAt(Vector2.Zero));
 
         box.Transform.Position = new Vector3(5, 0, 0);
-        Assert.Empty(Platform.Physics.OverlapPointAll(Vector2.Zero));
+        Assert.Empty(CollidersAt(Vector2.Zero));
 
         box.Size = new Vector2(20, 1);
-        Assert.Single(Platform.Physics.OverlapPointAll(Vector2.Zero));
+        Assert.Single(CollidersAt(Vector2.Zero));
 
         SceneObject.Destroy(box.SceneObject);
         Host.Step();
-        Assert.Empty(Platform.Physics.OverlapPointAll(Vector2.Zero));
+        Assert.Empty(CollidersAt(Vector2.Zero));
     }
 
     public static TheoryData<string, Action<Transform, Transform>> Ancestors => new()
@@ -80,8 +80,8 @@ public class QueryTests : PhysicsFixture
         act(parent, grandparent);
         Host.Step();
 
-        Assert.True(Platform.Physics.OverlapPointAll(Vector2.Zero).Count == 0, $"{change}: still found at its old place");
-        Assert.Single(Platform.Physics.OverlapPointAll(new Vector2(5, 0)));
+        Assert.True(CollidersAt(Vector2.Zero).Count == 0, $"{change}: still found at its old place");
+        Assert.Single(CollidersAt(new Vector2(5, 0)));
     }
 
     [Fact]
@@ -89,12 +89,12 @@ public class QueryTests : PhysicsFixture
     {
         var box = Box("Prompt back", Vector2.Zero, Vector2.One);
         var layout = box.SceneObject.AddComponent<RectTransform>();
-        Assert.Single(Platform.Physics.OverlapPointAll(Vector2.Zero));
+        Assert.Single(CollidersAt(Vector2.Zero));
 
         layout.AnchoredPosition = new Vector2(5, 0);
 
-        Assert.Empty(Platform.Physics.OverlapPointAll(Vector2.Zero));
-        Assert.Single(Platform.Physics.OverlapPointAll(new Vector2(5, 0)));
+        Assert.Empty(CollidersAt(Vector2.Zero));
+        Assert.Single(CollidersAt(new Vector2(5, 0)));
     }
 
     public static TheoryData<string, Vector2, int, bool> Touching => new()

@@ -74,7 +74,6 @@ public class RenderListsTests : EngineFixture
         Engine.Rendering.CanvasesInDrawOrder(order);
 
         Assert.Equal(["world 5", "old", "screen 0", "screen 0 later", "screen 1"], order.Select(c => c.SceneObject.Name));
-        Assert.Equal(order, Canvas.GetDrawOrder());
     }
 
     [Fact]
