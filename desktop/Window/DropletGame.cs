@@ -224,6 +224,8 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
         (_audio as IDisposable)?.Dispose();
         _mouseButtons?.Dispose();
         base.OnExiting(sender, args);
+        // All that is kept is written; only the window and its GL context are left to tear down.
+        TeardownWatchdog.Start(ExitCode, Engine.Log);
     }
 
     protected override void Dispose(bool disposing)

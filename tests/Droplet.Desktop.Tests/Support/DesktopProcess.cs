@@ -98,9 +98,12 @@ internal sealed class DesktopProcess : IDisposable
     }
 
     /// <summary>The exit code; throws when the process does not end in time.</summary>
-    public int WaitForExit()
+    public int WaitForExit() => WaitForExit(Patience);
+
+    /// <summary>The exit code; throws when the process does not end within the given time.</summary>
+    public int WaitForExit(TimeSpan within)
     {
-        if (!_process.WaitForExit(Patience)) throw new TimeoutException($"The game did not quit within {Patience.TotalSeconds} s. Output:\n{Output}");
+        if (!_process.WaitForExit(within)) throw new TimeoutException($"The game did not quit within {within.TotalSeconds} s. Output:\n{Output}");
         _process.WaitForExit();
         return _process.ExitCode;
     }

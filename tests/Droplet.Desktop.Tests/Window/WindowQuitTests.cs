@@ -81,6 +81,30 @@ public class WindowQuitTests
     }
 
     /// <summary>
+    /// A quit in the first moments, while the window and its GL context are still coming up, as a
+    /// player closing the game right after starting it. The first log line is the game's own code
+    /// running, its signal handling already in place. The window's teardown can hang in the
+    /// graphics driver at these moments; the game still ends with 0, well before the test gives up.
+    /// </summary>
+    [SkippableFact]
+    public async Task A_quit_right_after_launch_ends_the_game_with_zero_in_time()
+    {
+        Display.Require();
+        var bound = TeardownWatchdog.Patience + TimeSpan.FromSeconds(15);
+        foreach (var delay in (int[])[0, 20, 50, 100, 150, 200, 300, 0, 50, 150])
+        {
+            using var game = DesktopProcess.Start("--scene", SampleLayout.SceneName);
+            Assert.True(game.WaitForLine("[Info] "), game.Output);
+            await Task.Delay(delay);
+
+            game.Signal(Sigterm);
+
+            Assert.Equal(0, game.WaitForExit(bound));
+            Assert.Contains(FrameSummaryLine, game.Output);
+        }
+    }
+
+    /// <summary>
     /// `dotnet run` passes SIGTERM and SIGINT on to the game and exits with its code, so the game
     /// gets them twice. SIGHUP ends `dotnet run` itself at once (exit 129, its own doing); the game
     /// still quits through its sequence.

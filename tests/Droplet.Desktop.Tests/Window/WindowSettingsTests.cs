@@ -48,6 +48,7 @@ public sealed class WindowSettingsTests : IDisposable
         Assert.True(second.WaitForLine(ReadLine), second.Output);
         Assert.Contains("volumes 90/100/100/100 %", second.Output);
         Assert.Contains("jump=W", second.Output);
+        Assert.True(second.WaitForLine(GameWindow.FirstFrameLine), second.Output);
         second.Signal(15);
         Assert.Equal(0, second.WaitForExit());
     }

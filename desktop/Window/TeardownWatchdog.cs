@@ -1,0 +1,43 @@
+using System.Runtime.InteropServices;
+using Droplet.Platform;
+
+namespace Droplet.Desktop.Window;
+
+/// <summary>
+/// Ends the process with its exit code when the window's teardown does not return. Mesa's software
+/// GL can wait for good on one of its drawing threads as SDL closes the display, when the game quits
+/// just as those threads start. It is started once the quit sequence is over: every save is written
+/// and the log is out by then, so nothing is lost by not waiting for the rest.
+/// </summary>
+internal static partial class TeardownWatchdog
+{
+    /// <summary>A teardown takes well under a second; a busy machine gets plenty more.</summary>
+    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(5);
+
+    public const string Message = "The window's teardown did not finish; the game ends without it.";
+
+    public static void Start(int exitCode, EngineLog log)
+    {
+        var watchdog = new Thread(() =>
+        {
+            Thread.Sleep(Patience);
+            log.Warning(Message);
+            EndNow(exitCode);
+        })
+        {
+            IsBackground = true,
+            Name = "Teardown watchdog",
+        };
+        watchdog.Start();
+    }
+
+    // Straight to the kernel: a normal exit runs the same library teardown that hangs.
+    private static void EndNow(int exitCode)
+    {
+        if (OperatingSystem.IsWindows()) Environment.Exit(exitCode);
+        else ExitProcess(exitCode);
+    }
+
+    [LibraryImport("libc", EntryPoint = "_exit")]
+    private static partial void ExitProcess(int status);
+}
