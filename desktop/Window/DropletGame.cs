@@ -207,6 +207,7 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
         _stats.EndFrame();
         if (!_firstSceneIn || _startup.IsComplete) return;
         Engine.Log.Info(_startup.Complete(Engine.Scenes.ActiveScene.Name));
+        Engine.ShowedFirstFrame();
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
