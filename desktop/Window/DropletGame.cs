@@ -32,6 +32,7 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
     private readonly StartupTimeline _startup = new();
     private readonly PicturesAhead _picturesAhead = new();
     private readonly FrameStats _stats = new();
+    private readonly FramePacer _pacer = new();
     private readonly DiagnosticsOverlay _overlay = new();
     private readonly ScreenshotFiles _screenshots = new();
     private readonly Action _drawView;
@@ -158,6 +159,7 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
+        _pacer.FrameStarted();
         _stats.BeginFrame();
         if (_quitRequested || _signals.Received)
         {
@@ -205,6 +207,7 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
     {
         base.EndDraw();
         _stats.EndFrame();
+        _pacer.Presented(TargetElapsedTime);
         if (!_firstSceneIn || _startup.IsComplete) return;
         Engine.Log.Info(_startup.Complete(Engine.Scenes.ActiveScene.Name));
         Engine.ShowedFirstFrame();
