@@ -59,7 +59,7 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
         _signals = signals;
         _drawView = DrawView;
         // SDL is up once the base game exists, so the display can be asked.
-        var (width, height) = WindowSize.Fit(settings.WindowWidth, settings.WindowHeight, Sdl.DisplaySize(), out var sizeNotice, CommandLine.WindowSizeFlag);
+        var (width, height) = settings.FitWindow(Sdl.DisplaySize(), out var sizeNotice);
         _windowedSize = (width, height);
         _graphics = new GraphicsDeviceManager(this)
         {
@@ -210,6 +210,7 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
         _pacer.Presented(TargetElapsedTime);
         if (!_firstSceneIn || _startup.IsComplete) return;
         Engine.Log.Info(_startup.Complete(Engine.Scenes.ActiveScene.Name));
+        Engine.ShowedFirstFrame();
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
