@@ -226,7 +226,7 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
         _mouseButtons?.Dispose();
         base.OnExiting(sender, args);
         // All that is kept is written; only the window and its GL context are left to tear down.
-        TeardownWatchdog.Start(ExitCode, Engine.Log);
+        TeardownWatchdog.Start(ExitCode);
     }
 
     protected override void Dispose(bool disposing)

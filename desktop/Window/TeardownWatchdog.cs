@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using Droplet.Platform;
 
 namespace Droplet.Desktop.Window;
 
@@ -16,12 +15,12 @@ internal static partial class TeardownWatchdog
 
     public const string Message = "The window's teardown did not finish; the game ends without it.";
 
-    public static void Start(int exitCode, EngineLog log)
+    public static void Start(int exitCode)
     {
         var watchdog = new Thread(() =>
         {
             Thread.Sleep(Patience);
-            log.Warning(Message);
+            Tell();
             EndNow(exitCode);
         })
         {
@@ -29,6 +28,19 @@ internal static partial class TeardownWatchdog
             Name = "Teardown watchdog",
         };
         watchdog.Start();
+    }
+
+    // Straight to the terminal, in the log's own form: the engine and the game's log file are gone by now.
+    private static void Tell()
+    {
+        try
+        {
+            Console.Error.WriteLine($"[Warning] {Message}");
+        }
+        catch (IOException)
+        {
+            // The terminal has gone; the exit code still says the quit went well.
+        }
     }
 
     // Straight to the kernel: a normal exit runs the same library teardown that hangs.
