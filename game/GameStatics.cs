@@ -44,7 +44,7 @@ internal static class GameStatics
         FormLockNotice.ResetForTests();
         ScreenCover.ResetForTests();
         PlayerSettings.Current = new();
-        SettingsFile.ReadOnly = false;
+        SettingsFile.ResetForTests();
         TouchButtonsVisibility.ResetForTests();
     }
 }

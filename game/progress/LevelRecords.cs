@@ -8,10 +8,11 @@ namespace Droplet.Game.Progress;
 /// kept in "Progress.json" in the data folder across runs. Read at first use; written through a
 /// temporary file and a rename after every pass and every new ending, merged with what the file
 /// holds at that moment (a record only improves, a passed level stays passed, a reached ending stays
-/// reached), so two copies of the game on one folder keep each other's progress. Bytes
-/// that cannot be read are kept in "Progress.json.bad-&lt;UTC time&gt;" first: a damaged level is
-/// left out and the others kept, a file that cannot be read at all gives no progress. A file that
-/// cannot be written is reported once and the progress stays in memory for this run. Main thread only.
+/// reached), so two copies of the game on one folder keep each other's progress. Bytes that cannot
+/// be read are kept in "Progress.json.bad-&lt;UTC time&gt;" first (a save that cannot keep them
+/// leaves the file as it is, and the next save tries again): a damaged level is left out and the
+/// others kept, a file that cannot be read at all gives no progress. A file that cannot be written
+/// is reported once and the progress stays in memory for this run. Main thread only.
 /// </summary>
 internal static class LevelRecords
 {
@@ -97,19 +98,31 @@ internal static class LevelRecords
     private static ProgressJson.Contents? Read(string path, out Exception? problem) =>
         SavedFile.TryRead(path, MaxFileBytes, bytes => ProgressJson.Parse(RegularFile.WithoutMark(bytes)) with { Bytes = bytes }, out var contents, out problem) ? contents : null;
 
-    private static void KeepDamaged(string path, ProgressJson.Contents read)
+    /// <summary>True when the damaged bytes are kept in a copy, at this save or an earlier one.</summary>
+    private static bool KeepDamaged(string path, ProgressJson.Contents read)
     {
-        if (_keptBytes is { } kept && kept.AsSpan().SequenceEqual(read.Bytes)) return;
+        if (_keptBytes is { } kept && kept.AsSpan().SequenceEqual(read.Bytes)) return true;
+        if (!SavedFile.TryKeepCopy(path, read.Bytes!, out var copy, out var failure))
+        {
+            Log.Warning($"The saved progress of {ProgressJson.Names(read.DamagedLevels)} could not be read, and no copy of the file could be kept ({failure.Message}); the other levels' progress is kept.");
+            return false;
+        }
         _keptBytes = read.Bytes;
-        Log.Warning(SavedFile.TryKeepCopy(path, read.Bytes!, out var copy, out var failure)
-            ? $"The saved progress of {ProgressJson.Names(read.DamagedLevels)} could not be read; the file was kept in {copy}, and the other levels' progress is kept."
-            : $"The saved progress of {ProgressJson.Names(read.DamagedLevels)} could not be read, and no copy of the file could be kept ({failure.Message}); the other levels' progress is kept.");
+        Log.Warning($"The saved progress of {ProgressJson.Names(read.DamagedLevels)} could not be read; the file was kept in {copy}, and the other levels' progress is kept.");
+        return true;
     }
 
-    private static void MoveAside(string path, Exception problem) =>
-        Log.Warning(SavedFile.TryMoveAside(path, out var aside, out var failure)
-            ? $"The saved progress could not be read ({problem.Message}); it was moved to {aside} and play starts from no progress."
-            : $"The saved progress could not be read ({problem.Message}) nor moved aside ({failure.Message}); play starts from no progress.");
+    /// <summary>True when the file is out of the way.</summary>
+    private static bool MoveAside(string path, Exception problem)
+    {
+        if (!SavedFile.TryMoveAside(path, out var aside, out var failure))
+        {
+            Log.Warning($"The saved progress could not be read ({problem.Message}) nor moved aside ({failure.Message}); play starts from no progress.");
+            return false;
+        }
+        Log.Warning($"The saved progress could not be read ({problem.Message}); it was moved to {aside} and play starts from no progress.");
+        return true;
+    }
 
     private static void Save(Dictionary<string, LevelRecord> levels)
     {
@@ -117,10 +130,13 @@ internal static class LevelRecords
         try
         {
             var now = Read(path, out var problem);
-            if (problem is not null) MoveAside(path, problem);
+            if ((problem is not null && !MoveAside(path, problem) && Path.Exists(path)) || (now is { DamagedLevels.Count: > 0 } && !KeepDamaged(path, now)))
+            {
+                Log.Warning($"The progress was not saved, so that {path} is not replaced before the bytes that could not be read are kept; it is kept for this run and the next save tries again.");
+                return;
+            }
             if (now is not null)
             {
-                if (now.DamagedLevels.Count > 0) KeepDamaged(path, now);
                 foreach (var (level, record) in now.Levels)
                     levels[level] = levels.TryGetValue(level, out var mine) ? Best(mine, record) : record;
                 _endings.UnionWith(now.Endings);

@@ -10,7 +10,8 @@ namespace Droplet.Game.Settings;
 /// settings.json.bad-&lt;UTC time&gt; with one log line naming the settings. A file that cannot be
 /// read at all (not a JSON object, not a regular file, larger than <see cref="MaxFileBytes"/>) is
 /// moved aside under that name and the defaults are used, so a broken file never stops the game and
-/// is kept for a look. Saving goes through a temporary file and a rename.
+/// is kept for a look. Where that copy or move fails, no save replaces the file until it succeeds.
+/// Saving goes through a temporary file and a rename.
 /// </summary>
 public static class SettingsFile
 {
@@ -34,21 +35,38 @@ public static class SettingsFile
     /// </summary>
     public static bool ReadOnly;
 
+    // A damaged file whose bytes could not be kept when it was read: no save replaces it before they are.
+    private static Unkept? _unkept;
+
+    internal static void ResetForTests()
+    {
+        ReadOnly = false;
+        _unkept = null;
+    }
+
     public static string PathIn(string dataPath) => Path.Combine(dataPath, FileName);
 
     /// <summary>Reads the settings; <paramref name="info"/> hears what was read, <paramref name="warning"/> about a file that had to be moved aside.</summary>
     public static PlayerSettings Load(string dataPath, Action<string> info, Action<string> warning)
     {
         var path = PathIn(dataPath);
+        _unkept = null;
         if (!SavedFile.TryRead(path, MaxFileBytes, ReadWhole, out var read, out var problem))
         {
-            if (problem is not null) warning($"Settings: {path} could not be read ({problem.Message}); {MoveAside(path)} The defaults are used.");
+            if (problem is not null)
+            {
+                if (!MoveAside(path, out var moved)) _unkept = new Unkept(path, null);
+                warning($"Settings: {path} could not be read ({problem.Message}); {moved} The defaults are used.");
+            }
             return new PlayerSettings();
         }
         var (settings, damaged, bytes) = read;
         settings.Limit();
         if (damaged.Count > 0)
-            warning($"Settings: {path} has settings that could not be read ({string.Join(", ", damaged)}); they take their defaults and the others are kept; {KeepCopy(path, bytes)}");
+        {
+            if (!KeepCopy(path, bytes, out var kept)) _unkept = new Unkept(path, bytes);
+            warning($"Settings: {path} has settings that could not be read ({string.Join(", ", damaged)}); they take their defaults and the others are kept; {kept}");
+        }
         info(Describe(settings, path));
         return settings;
     }
@@ -79,11 +97,13 @@ public static class SettingsFile
 
     /// <summary>
     /// Writes the settings, or nothing while <see cref="ReadOnly"/>; false (with the reason logged)
-    /// when the folder cannot take them, and play goes on.
+    /// when the folder cannot take them, or when a damaged file read earlier still cannot be kept
+    /// (it is then left as it is), and play goes on.
     /// </summary>
     public static bool Save(string dataPath, PlayerSettings settings, Action<string> log)
     {
         if (ReadOnly) return true;
+        if (!KeepUnkept(PathIn(dataPath), log)) return false;
         try
         {
             Directory.CreateDirectory(dataPath);
@@ -105,11 +125,44 @@ public static class SettingsFile
                + $"{(settings.Fullscreen ? "fullscreen" : $"window {settings.WindowWidth}x{settings.WindowHeight}")}, keys {(keys.Length == 0 ? "default" : keys)}.";
     }
 
-    private static string KeepCopy(string path, byte[] bytes) =>
-        SavedFile.TryKeepCopy(path, bytes, out var copy, out var failure) ? $"the file was kept in {copy}." : $"no copy of it could be kept ({failure.Message}).";
+    /// <summary>
+    /// Before a save replaces a damaged file whose bytes could not be kept when it was read, they are
+    /// kept now; false (with one line to <paramref name="log"/>) when they still cannot be.
+    /// </summary>
+    private static bool KeepUnkept(string path, Action<string> log)
+    {
+        if (_unkept is not { } unkept || unkept.Path != path) return true;
+        if (unkept.Bytes is null && !Path.Exists(path))
+        {
+            // Gone meanwhile: nothing is left for the save to replace.
+            _unkept = null;
+            return true;
+        }
+        var isKept = unkept.Bytes is { } bytes ? KeepCopy(path, bytes, out var kept) : MoveAside(path, out kept);
+        if (!isKept)
+        {
+            log($"Settings: not saved, so that {path}, which could not be read, is left as it is: {kept} The settings stay for this run and the next save tries again.");
+            return false;
+        }
+        _unkept = null;
+        log($"Settings: {path} could not be read; {kept}");
+        return true;
+    }
 
-    private static string MoveAside(string path) =>
-        SavedFile.TryMoveAside(path, out var aside, out var failure) ? $"it was moved to {aside}." : $"it could not be moved aside either ({failure.Message}).";
+    private static bool KeepCopy(string path, byte[] bytes, out string said)
+    {
+        said = SavedFile.TryKeepCopy(path, bytes, out var copy, out var failure) ? $"the file was kept in {copy}." : $"no copy of it could be kept ({failure.Message}).";
+        return copy is not null;
+    }
+
+    private static bool MoveAside(string path, out string said)
+    {
+        said = SavedFile.TryMoveAside(path, out var aside, out var failure) ? $"it was moved to {aside}." : $"it could not be moved aside either ({failure.Message}).";
+        return aside is not null;
+    }
+
+    /// <summary>Where the damaged file is and its bytes to copy, or no bytes when the whole file is to be moved aside.</summary>
+    private sealed record Unkept(string Path, byte[]? Bytes);
 
     // A class, not a tuple, so the generic read's code comes precompiled.
     private sealed record WholeRead(PlayerSettings Settings, List<string> Damaged, byte[] Bytes);

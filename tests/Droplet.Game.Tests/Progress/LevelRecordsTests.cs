@@ -7,7 +7,7 @@ namespace Droplet.Game.Tests.Progress;
 /// <summary>The progress file in the data folder: kept across runs, never lost to a bad or unwritable file.</summary>
 public class LevelRecordsTests : IDisposable
 {
-    private readonly FreshGame _game = new();
+    private FreshGame _game = new();
 
     public void Dispose() => _game.Dispose();
 
@@ -87,6 +87,34 @@ public class LevelRecordsTests : IDisposable
         NextRun();
         Assert.Equal(new LevelRecord(30, 1), LevelRecords.Get("Level2"));
         Assert.Equal(new LevelRecord(10, 0), LevelRecords.Get("Level3"));
+    }
+
+    [Fact]
+    public void A_damaged_file_whose_copy_fails_is_left_as_it_is_by_every_save_and_the_progress_stays_for_this_run()
+    {
+        const string content = "{ \"Level1\": null, \"Level2\": { \"BestSeconds\": 30, \"FewestDeaths\": 1 } }";
+        var root = Directory.CreateTempSubdirectory("droplet-deep-").FullName;
+        try
+        {
+            var deep = Droplet.Platform.Tests.App.DeepFolder.Make(root, LevelRecords.FileName);
+            _game.Dispose();
+            _game = new FreshGame(dataPath: deep);
+            File.WriteAllText(ProgressFile, content);
+
+            LevelRecords.Pass("Level3", 20, 0);
+            LevelRecords.Pass("Level3", 10, 0);
+
+            Assert.Equal(content, File.ReadAllText(ProgressFile));
+            Assert.Equal([ProgressFile], Directory.GetFileSystemEntries(deep));
+            Assert.Equal(new LevelRecord(10, 0), LevelRecords.Get("Level3"));
+            Assert.Equal(new LevelRecord(30, 1), LevelRecords.Get("Level2"));
+            Assert.Equal(2, _game.Warnings.Count(w => w.Contains("not saved")));
+            Assert.Contains(_game.Warnings, w => w.Contains("no copy of the file could be kept"));
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
     }
 
     [Fact]

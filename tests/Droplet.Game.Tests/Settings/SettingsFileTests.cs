@@ -97,6 +97,27 @@ public sealed class SettingsFileTests : IDisposable
     }
 
     [Fact]
+    public void A_damaged_file_whose_copy_fails_is_left_as_it_is_by_every_save_and_the_settings_stay_in_memory()
+    {
+        const string content = """{ "MasterVolume": 35, "Fullscreen": "yes" }""";
+        var deep = Droplet.Platform.Tests.App.DeepFolder.Make(_folder, SettingsFile.FileName);
+        var path = SettingsFile.PathIn(deep);
+        File.WriteAllText(path, content);
+
+        var settings = SettingsFile.Load(deep, _ => { }, _log.Add);
+        settings.MasterVolume = 60;
+
+        Assert.False(SettingsFile.Save(deep, settings, _log.Add));
+        Assert.False(SettingsFile.Save(deep, settings, _log.Add));
+        Assert.Equal(content, File.ReadAllText(path));
+        Assert.Equal([path], Directory.GetFileSystemEntries(deep));
+        Assert.Equal(60, settings.MasterVolume);
+        Assert.Equal(3, _log.Count);
+        Assert.Contains("no copy of it could be kept", _log[0]);
+        Assert.All(_log.Skip(1), line => Assert.Contains("not saved", line));
+    }
+
+    [Fact]
     public void Values_out_of_range_are_brought_back_into_it()
     {
         File.WriteAllText(FilePath, """{ "MasterVolume": 250, "EffectsVolume": -3, "WindowWidth": 10, "Keys": { "jump": 99999 } }""");
