@@ -1,4 +1,5 @@
 using Droplet.Desktop.Devices;
+using Droplet.Platform;
 
 namespace Droplet.Desktop;
 
@@ -16,6 +17,17 @@ internal sealed record LaunchSettings(string Scene, int Frames, string DataPath)
 
     /// <summary>True when --window-size chose the size; otherwise the player's last window size is used.</summary>
     public bool WindowSizeGiven { get; init; }
+
+    /// <summary>
+    /// The window's first size, cut to the screen. The notice names the flag only when the flag was
+    /// given; without it the kept size follows and has its own notice.
+    /// </summary>
+    public (int Width, int Height) FitWindow((int Width, int Height)? screen, out string? notice)
+    {
+        var fitted = WindowSize.Fit(WindowWidth, WindowHeight, screen, out notice, CommandLine.WindowSizeFlag);
+        if (!WindowSizeGiven) notice = null;
+        return fitted;
+    }
 
     public InputReplay? Replay { get; init; }
 

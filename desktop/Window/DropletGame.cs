@@ -59,7 +59,7 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
         _signals = signals;
         _drawView = DrawView;
         // SDL is up once the base game exists, so the display can be asked.
-        var (width, height) = WindowSize.Fit(settings.WindowWidth, settings.WindowHeight, Sdl.DisplaySize(), out var sizeNotice, CommandLine.WindowSizeFlag);
+        var (width, height) = settings.FitWindow(Sdl.DisplaySize(), out var sizeNotice);
         _windowedSize = (width, height);
         _graphics = new GraphicsDeviceManager(this)
         {
