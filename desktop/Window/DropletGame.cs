@@ -210,6 +210,7 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
         _pacer.Presented(TargetElapsedTime);
         if (!_firstSceneIn || _startup.IsComplete) return;
         Engine.Log.Info(_startup.Complete(Engine.Scenes.ActiveScene.Name));
+        Engine.ShowedFirstFrame();
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)

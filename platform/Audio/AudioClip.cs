@@ -7,36 +7,44 @@ namespace Droplet.Platform;
 /// </summary>
 public sealed class AudioClip
 {
-    private readonly short[] _samples;
+    // A clip still decoding may start in a buffer that holds only its opening and move to the
+    // whole one later; a published buffer always holds at least the published frames.
+    private volatile short[] _samples;
+    private readonly int _frameCount;
     // Held only to wait for, and announce, the end of a background decode.
     private readonly object? _decodingGate;
+    private readonly TaskCompletionSource? _wholeWanted;
     private volatile int _decodedFrames;
     private bool _decodingDone;
 
     public AudioClip(string name, short[] samples, int channels, int sampleRate)
-        : this(name, samples, channels, sampleRate, decodedFrames: -1)
-    {
-    }
-
-    /// <summary>A clip whose samples a decoder fills in order after this returns; -1 when they are all there already.</summary>
-    internal AudioClip(string name, short[] samples, int channels, int sampleRate, int decodedFrames)
     {
         ArgumentNullException.ThrowIfNull(name);
         ArgumentNullException.ThrowIfNull(samples);
-        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(channels);
-        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
+        CheckShape(channels, sampleRate);
         if (samples.Length % channels != 0)
             throw new ArgumentException($"{samples.Length} samples do not divide into {channels} channels.", nameof(samples));
         Name = name;
         _samples = samples;
+        _frameCount = samples.Length / channels;
         Channels = channels;
         SampleRate = sampleRate;
-        if (decodedFrames < 0) _decodedFrames = FrameCount;
-        else
-        {
-            _decodedFrames = decodedFrames;
-            _decodingGate = new object();
-        }
+        _decodedFrames = _frameCount;
+    }
+
+    /// <summary>A clip of known length whose samples a decoder publishes in order after this returns (<see cref="PublishDecoded"/>).</summary>
+    internal AudioClip(string name, int frameCount, int channels, int sampleRate)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        ArgumentOutOfRangeException.ThrowIfNegative(frameCount);
+        CheckShape(channels, sampleRate);
+        Name = name;
+        _samples = [];
+        _frameCount = frameCount;
+        Channels = channels;
+        SampleRate = sampleRate;
+        _decodingGate = new object();
+        _wholeWanted = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
     }
 
     public string Name { get; }
@@ -48,6 +56,7 @@ public sealed class AudioClip
         {
             if (_decodingGate is { } gate)
             {
+                _wholeWanted!.TrySetResult();
                 lock (gate)
                 {
                     while (!_decodingDone) Monitor.Wait(gate);
@@ -61,7 +70,18 @@ public sealed class AudioClip
     internal int DecodedFrames => _decodedFrames;
 
     /// <summary>The samples of the frames decoded so far, without waiting, so safe for a mixer on an audio thread; the whole clip once decoding has finished.</summary>
-    public ReadOnlySpan<short> DecodedSamples => _samples.AsSpan(0, _decodedFrames * Channels);
+    public ReadOnlySpan<short> DecodedSamples
+    {
+        get
+        {
+            // The count first: every buffer published after it holds at least that many frames.
+            var frames = _decodedFrames;
+            return _samples.AsSpan(0, frames * Channels);
+        }
+    }
+
+    /// <summary>Completes once something waits for the whole clip (<see cref="Samples"/>), so a decoder holding back goes on at once.</summary>
+    internal Task WholeWanted => _wholeWanted?.Task ?? Task.CompletedTask;
 
     public int Channels { get; }
 
@@ -69,14 +89,19 @@ public sealed class AudioClip
     public int SampleRate { get; }
 
     /// <summary>Samples per channel.</summary>
-    public int FrameCount => _samples.Length / Channels;
+    public int FrameCount => _frameCount;
 
     /// <summary>Seconds.</summary>
     public float Length => (float)FrameCount / SampleRate;
 
     public override string ToString() => Name;
 
-    internal void PublishDecoded(int frames) => _decodedFrames = frames;
+    /// <summary>The buffer first, then the count, so a reader that sees the count sees a buffer that holds it.</summary>
+    internal void PublishDecoded(short[] samples, int frames)
+    {
+        _samples = samples;
+        _decodedFrames = frames;
+    }
 
     /// <summary>The decoder is done, to the end or to a fault; what it did not reach stays silent.</summary>
     internal void FinishDecoding()
@@ -93,6 +118,12 @@ public sealed class AudioClip
     internal static AudioClip Silence(string name) => new(name, new short[SilenceRate / 100], 1, SilenceRate);
 
     private const int SilenceRate = 44100;
+
+    private static void CheckShape(int channels, int sampleRate)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(channels);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
+    }
 
     internal static AudioClip Load(AssetSource source)
     {

@@ -60,6 +60,8 @@ public sealed class HeadlessHost : IDisposable
             if (_script.Remove(NextFrame, out var actions))
                 foreach (var act in actions) act(Engine.Input);
             Engine.Tick(FrameTimeOf?.Invoke(NextFrame) ?? FrameTime);
+            // Headless, a frame is shown once it has run.
+            Engine.ShowedFirstFrame();
         }
     }
 

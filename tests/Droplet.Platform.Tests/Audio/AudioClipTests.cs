@@ -103,6 +103,33 @@ public class AudioClipTests : IDisposable
         Assert.Contains(samples[^22050..], s => Math.Abs((int)s) > 1000);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Music_past_its_opening_waits_for_the_first_frame_and_then_decodes_as_one_plain_read(bool firstFrameShown)
+    {
+        string file;
+        using (var probe = new HeadlessHost())
+            file = Path.Combine(probe.Engine.Resources.ContentRoot, "Audio", "Music", "Level2.ogg");
+        File.Copy(file, Path.Combine(_content.Root, "music.ogg"));
+        using var host = _content.Host();
+
+        var clip = host.Engine.Resources.Load<AudioClip>("music")!;
+
+        var opening = (int)(OggDecoder.OpeningSeconds * clip.SampleRate);
+        Assert.True(SpinWait.SpinUntil(() => clip.DecodedFrames >= opening, TimeSpan.FromSeconds(30)));
+        Thread.Sleep(100);
+        Assert.True(clip.DecodedFrames < clip.FrameCount / 2, $"{clip.DecodedFrames} of {clip.FrameCount} frames decoded before the first frame was shown");
+        if (firstFrameShown)
+        {
+            host.Step();
+            Assert.True(SpinWait.SpinUntil(() => clip.DecodedFrames == clip.FrameCount, TimeSpan.FromSeconds(30)));
+        }
+        // Waiting for the whole clip goes on with the decode whether or not a frame was shown.
+        Assert.True(PlainDecode(file).AsSpan().SequenceEqual(clip.Samples.Span));
+        Assert.True(clip.DecodedSamples.SequenceEqual(clip.Samples.Span));
+    }
+
     [Fact]
     public void A_broken_ogg_is_reported_and_loads_as_nothing()
     {
@@ -174,6 +201,17 @@ public class AudioClipTests : IDisposable
         var bytes = new byte[values.Length * 4];
         for (var i = 0; i < values.Length; i++) BinaryPrimitives.WriteSingleLittleEndian(bytes.AsSpan(i * 4), values[i]);
         return bytes;
+    }
+
+    private static short[] PlainDecode(string file)
+    {
+        using var reader = new NVorbis.VorbisReader(file);
+        var samples = new List<short>();
+        var buffer = new float[reader.Channels * reader.SampleRate];
+        int read;
+        while ((read = reader.ReadSamples(buffer, 0, buffer.Length)) > 0)
+            for (var i = 0; i < read; i++) samples.Add(WavDecoder.FromFloat(buffer[i]));
+        return [.. samples];
     }
 
     /// <summary>Fixtures sit beside this file in the source tree, found above the test binaries.</summary>
