@@ -6,7 +6,7 @@ namespace Droplet.Game.Flow;
 /// <summary>
 /// Placed in the first scene: keeps the screen awake at 60 frames per second and copies every log
 /// message of the engine into the day's file in the data folder (<see cref="LogFile"/>), errors and
-/// exceptions as fatal with their stack. The hook is added once per engine, however often the
+/// exceptions as fatal with their stack, starting with those logged before the scene came up. The hook is added once per engine, however often the
 /// scene holding this component is loaded again. A log that cannot be written never stops the
 /// game: the console hears of it once and play goes on.
 /// </summary>
@@ -38,7 +38,8 @@ public sealed class GameSettings : Component
         var log = Engine.Current.Log;
         if (_hooked == log) return;
         _hooked = log;
-        log.MessageReceived += OnMessage;
+        // What start-up logged before this scene came up goes into the file first.
+        log.HookWithEarlier(OnMessage);
     }
 
     private static void OnMessage(string message, string stackTrace, LogKind kind)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Droplet.Game.Flow;
+using Droplet.Game.Settings;
 using Droplet.Game.Tests.Support;
 using Droplet.Platform;
 
@@ -9,9 +10,9 @@ namespace Droplet.Game.Tests.Flow;
 /// <summary>The daily log in the data folder: its file name, its line format, its stacks, and a log that cannot be written.</summary>
 public partial class GameSettingsTests : IDisposable
 {
-    private readonly FreshGame _game = new();
+    private FreshGame _game = new();
 
-    public GameSettingsTests() => _game.Load("Settings", () => new SceneObject("Settings").AddComponent<GameSettings>());
+    public GameSettingsTests() => LoadSettingsScene();
 
     public void Dispose() => _game.Dispose();
 
@@ -27,7 +28,10 @@ public partial class GameSettingsTests : IDisposable
         Assert.Contains(name, new[] { Name(before), Name(after) });
         var bytes = File.ReadAllBytes(file);
         Assert.NotEqual(0xEF, bytes[0]);
-        var line = Assert.Single(File.ReadAllText(file).Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        var lines = File.ReadAllText(file).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        // The scene's greeting, logged as it started, comes first.
+        Assert.Equal(2, lines.Length);
+        var line = lines[1];
         var match = StampedLine().Match(line);
         Assert.True(match.Success, line);
         Assert.Equal("[信息]abc", match.Groups["content"].Value);
@@ -54,13 +58,14 @@ public partial class GameSettingsTests : IDisposable
         Log.Error("bad");
 
         var lines = File.ReadAllLines(LogFiles().Single());
-        Assert.EndsWith(" [致命]bad", lines[0], StringComparison.Ordinal);
-        Assert.True(lines.Length > 1);
+        var at = Array.FindIndex(lines, l => l.EndsWith(" [致命]bad", StringComparison.Ordinal));
+        Assert.True(at >= 0 && lines.Length > at + 1, string.Join('\n', lines));
     }
 
     [Fact]
     public void A_log_that_cannot_be_written_is_reported_once_on_the_console_and_play_goes_on()
     {
+        RemoveTheDaysFile();
         Directory.CreateDirectory(Path.Combine(_game.Engine.DataPath, Name(DateTime.Now)));
         var console = new StringWriter();
         var standardError = Console.Error;
@@ -82,14 +87,31 @@ public partial class GameSettingsTests : IDisposable
     [Fact]
     public void A_scene_loaded_again_and_again_adds_no_second_hook_and_each_message_is_one_line()
     {
-        for (var i = 0; i < 5; i++) _game.Load("Settings", () => new SceneObject("Settings").AddComponent<GameSettings>());
+        for (var i = 0; i < 5; i++) LoadSettingsScene();
 
         Log.Info("once");
 
         var lines = File.ReadAllLines(LogFiles().Single());
         Assert.Single(lines, l => l.EndsWith("[信息]once", StringComparison.Ordinal));
-        // The first greeting comes before its hook; each later load greets once.
-        Assert.Equal(5, lines.Count(l => l.Contains("我在呐：", StringComparison.Ordinal)));
+        // Each load greets once; the first greeting, logged before its hook, is kept for it.
+        Assert.Equal(6, lines.Count(l => l.Contains("我在呐：", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void What_the_settings_said_before_the_first_scene_reaches_the_days_file_once()
+    {
+        _game.Dispose();
+        _game = new FreshGame();
+        Directory.CreateDirectory(_game.Engine.DataPath);
+        File.WriteAllText(SettingsFile.PathIn(_game.Engine.DataPath), """{ "MasterVolume": 35, "Fullscreen": "yes" }""");
+        HostedSettings.StartReading(_game.Engine.DataPath).TakeUp(_game.Engine, windowSizeGiven: false);
+
+        LoadSettingsScene();
+        LoadSettingsScene();
+
+        var lines = File.ReadAllLines(LogFiles().Single());
+        Assert.Single(lines, l => l.Contains("[信息]Settings: read", StringComparison.Ordinal));
+        Assert.Single(lines, l => l.Contains("[信息]Settings: " + SettingsFile.PathIn(_game.Engine.DataPath) + " has settings that could not be read (Fullscreen)", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -109,7 +131,7 @@ public partial class GameSettingsTests : IDisposable
     [Fact]
     public void A_link_planted_at_the_days_file_is_moved_aside_and_never_written_through()
     {
-        LogFile.Shared.Reset();
+        RemoveTheDaysFile();
         var outside = Path.Combine(Directory.CreateTempSubdirectory("droplet-outside-").FullName, "victim.txt");
         File.WriteAllText(outside, "not the game's");
         Directory.CreateDirectory(_game.Engine.DataPath);
@@ -121,6 +143,15 @@ public partial class GameSettingsTests : IDisposable
         Assert.EndsWith("[信息]abc", File.ReadAllText(LogFiles().Single()).TrimEnd(), StringComparison.Ordinal);
         Directory.Delete(Path.GetDirectoryName(outside)!, recursive: true);
     }
+
+    /// <summary>The scene's greeting has started the file; these tests plant something in its place.</summary>
+    private void RemoveTheDaysFile()
+    {
+        LogFile.Shared.Reset();
+        foreach (var file in LogFiles()) File.Delete(file);
+    }
+
+    private void LoadSettingsScene() => _game.Load("Settings", () => new SceneObject("Settings").AddComponent<GameSettings>());
 
     private static string Name(DateTime time) => time.ToString("yy.MM.dd", CultureInfo.InvariantCulture) + ".log";
 
