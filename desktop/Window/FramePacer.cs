@@ -7,14 +7,17 @@ namespace Droplet.Desktop.Window;
 /// only while 2 ms or more remain and spins through the rest: a busy core for the last 1–2 ms of
 /// every frame. After the present, a frame that began on time (MonoGame had waited for it)
 /// sleeps until shortly before the next one is due, so little is left to spin through and the
-/// frames come when they always did. How shortly is <see cref="MinMargin"/> plus twice the latest
-/// a sleep woke in the last second or two, so a busy machine keeps more in hand. A frame that
-/// began late sleeps nothing: MonoGame is catching up.
+/// frames come when they always did. How shortly is <see cref="MinMargin"/> plus the latest a
+/// sleep woke in the last second or two, up to <see cref="MaxMargin"/>, so a busy machine keeps
+/// more in hand. A frame that began late sleeps nothing: MonoGame is catching up.
 /// </summary>
 internal sealed class FramePacer(Func<long> clock, Action<TimeSpan> sleep)
 {
     /// <summary>What is left at least for MonoGame's own wait.</summary>
-    public static readonly TimeSpan MinMargin = TimeSpan.FromMilliseconds(0.2);
+    public static readonly TimeSpan MinMargin = TimeSpan.FromMilliseconds(0.25);
+
+    /// <summary>What is left at most: half of what MonoGame would spin through at worst.</summary>
+    public static readonly TimeSpan MaxMargin = TimeSpan.FromMilliseconds(1);
 
     /// <summary>A gap this long between a present and the next update means MonoGame waited for the frame's time.</summary>
     public static readonly TimeSpan Waited = TimeSpan.FromMilliseconds(0.1);
@@ -29,7 +32,7 @@ internal sealed class FramePacer(Func<long> clock, Action<TimeSpan> sleep)
     private long _latenessSince = clock();
 
     public FramePacer()
-        : this(Stopwatch.GetTimestamp, Thread.Sleep)
+        : this(Stopwatch.GetTimestamp, Native.Libc.Sleep)
     {
     }
 
@@ -46,7 +49,8 @@ internal sealed class FramePacer(Func<long> clock, Action<TimeSpan> sleep)
     /// <summary>Call after the present, with the frame's length.</summary>
     public void Presented(TimeSpan step)
     {
-        var margin = MinMargin + 2 * Max(_latestWake, _latestWakeBefore);
+        var margin = MinMargin + Max(_latestWake, _latestWakeBefore);
+        if (margin > MaxMargin) margin = MaxMargin;
         var asleep = clock();
         if (_onTime && step - Stopwatch.GetElapsedTime(_frameStart, asleep) - margin is { Ticks: > 0 } rest)
         {

@@ -46,15 +46,21 @@ public class FramePacerTests
     }
 
     [Fact]
-    public void A_late_wake_keeps_twice_as_much_in_hand_for_the_next_second_or_two_then_the_margin_shrinks_back()
+    public void A_late_wake_keeps_as_much_more_in_hand_for_the_next_second_or_two_up_to_a_limit_then_the_margin_shrinks_back()
     {
         var pacer = Pacer();
         RunFrame(pacer, waitedBefore: Step);
-        _oversleep = TimeSpan.FromMilliseconds(1);
+        _oversleep = TimeSpan.FromMilliseconds(0.5);
         RunFrame(pacer, waitedBefore: FramePacer.MinMargin);
         _oversleep = TimeSpan.Zero;
         RunFrame(pacer, waitedBefore: FramePacer.MinMargin);
-        Assert.Equal(Step - Drawing - FramePacer.MinMargin - TimeSpan.FromMilliseconds(2), _sleeps[^1]);
+        Assert.Equal(Step - Drawing - FramePacer.MinMargin - TimeSpan.FromMilliseconds(0.5), _sleeps[^1]);
+
+        _oversleep = TimeSpan.FromMilliseconds(5);
+        RunFrame(pacer, waitedBefore: FramePacer.MinMargin);
+        _oversleep = TimeSpan.Zero;
+        RunFrame(pacer, waitedBefore: FramePacer.MinMargin);
+        Assert.Equal(Step - Drawing - FramePacer.MaxMargin, _sleeps[^1]);
 
         for (var frame = 0; frame < 150; frame++) RunFrame(pacer, waitedBefore: FramePacer.MinMargin);
         Assert.Equal(Step - Drawing - FramePacer.MinMargin, _sleeps[^1]);

@@ -1,0 +1,30 @@
+using System.Runtime.InteropServices;
+
+namespace Droplet.Desktop.Native;
+
+/// <summary>The C library's sleep, which takes nanoseconds: the runtime's own sleeps take whole milliseconds.</summary>
+internal static partial class Libc
+{
+    private const string Library = "libc.so.6";
+    private const long NanosecondsPerTick = 100;
+
+    /// <summary>Sleeps about as long as asked, to a few tens of microseconds, on Linux; elsewhere in whole milliseconds.</summary>
+    public static void Sleep(TimeSpan duration)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            Thread.Sleep(duration);
+            return;
+        }
+        var ticks = Math.Max(0, duration.Ticks);
+        var request = new TimeSpec(ticks / TimeSpan.TicksPerSecond, ticks % TimeSpan.TicksPerSecond * NanosecondsPerTick);
+        // A signal may cut the sleep short; the pacer measures how long it really slept.
+        _ = NanoSleep(in request, IntPtr.Zero);
+    }
+
+    [LibraryImport(Library, EntryPoint = "nanosleep")]
+    private static partial int NanoSleep(in TimeSpec request, IntPtr remaining);
+
+    [StructLayout(LayoutKind.Sequential)]
+    private readonly record struct TimeSpec(long Seconds, long Nanoseconds);
+}
