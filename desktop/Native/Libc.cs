@@ -2,7 +2,10 @@ using System.Runtime.InteropServices;
 
 namespace Droplet.Desktop.Native;
 
-/// <summary>The C library's sleep, which takes nanoseconds: the runtime's own sleeps take whole milliseconds.</summary>
+/// <summary>
+/// The C library's sleep, which takes nanoseconds (the runtime's own sleeps take whole
+/// milliseconds), and its exit that runs no library teardown.
+/// </summary>
 internal static partial class Libc
 {
     private const string Library = "libc.so.6";
@@ -21,6 +24,16 @@ internal static partial class Libc
         // A signal may cut the sleep short; the pacer measures how long it really slept.
         _ = NanoSleep(in request, IntPtr.Zero);
     }
+
+    /// <summary>Ends the process at once with the code, running none of the libraries' exit handlers, on Linux; elsewhere through the runtime's exit.</summary>
+    public static void ExitNow(int exitCode)
+    {
+        if (OperatingSystem.IsLinux()) ExitWithoutTeardown(exitCode);
+        else Environment.Exit(exitCode);
+    }
+
+    [LibraryImport(Library, EntryPoint = "_exit")]
+    private static partial void ExitWithoutTeardown(int status);
 
     [LibraryImport(Library, EntryPoint = "nanosleep")]
     private static partial int NanoSleep(in TimeSpec request, IntPtr remaining);

@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using Droplet.Desktop.Native;
 
 namespace Droplet.Desktop.Window;
 
@@ -8,7 +8,7 @@ namespace Droplet.Desktop.Window;
 /// just as those threads start. It is started once the quit sequence is over: every save is written
 /// and the log is out by then, so nothing is lost by not waiting for the rest.
 /// </summary>
-internal static partial class TeardownWatchdog
+internal static class TeardownWatchdog
 {
     /// <summary>A teardown takes well under a second; a busy machine gets plenty more.</summary>
     public static readonly TimeSpan Patience = TimeSpan.FromSeconds(5);
@@ -21,7 +21,8 @@ internal static partial class TeardownWatchdog
         {
             Thread.Sleep(Patience);
             Tell();
-            EndNow(exitCode);
+            // A normal exit would run the same library teardown that hangs.
+            Libc.ExitNow(exitCode);
         })
         {
             IsBackground = true,
@@ -42,14 +43,4 @@ internal static partial class TeardownWatchdog
             // The terminal has gone; the exit code still says the quit went well.
         }
     }
-
-    // Straight to the kernel: a normal exit runs the same library teardown that hangs.
-    private static void EndNow(int exitCode)
-    {
-        if (OperatingSystem.IsWindows()) Environment.Exit(exitCode);
-        else ExitProcess(exitCode);
-    }
-
-    [LibraryImport("libc", EntryPoint = "_exit")]
-    private static partial void ExitProcess(int status);
 }
