@@ -15,16 +15,8 @@ shift 2 || shift $# || true
 scenes=("$@")
 [ ${#scenes[@]} -gt 0 ] || scenes=(Title Level1)
 
-command -v xvfb-run >/dev/null || { echo "xvfb-run is missing: bash .ci/desktop-deps.sh installs it" >&2; exit 1; }
-work=$(mktemp -d)
-trap 'rm -rf "$work"' EXIT
-export DROPLET_DATA_DIR="$work/data" DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1 LIBGL_ALWAYS_SOFTWARE=1 ALSOFT_DRIVERS=null
-
-echo "building the shipped game and the anchor (dotnet publish -c Release) ..."
-dotnet publish desktop -c Release -o "$work/game" >/dev/null
-dotnet publish bench/Anchor -c Release -o "$work/anchor" >/dev/null
-
-source bench/medians.sh
+source bench/side-by-side.sh
+export ALSOFT_DRIVERS=null
 
 # Prints "CPU DRAWCALLS" of one run.
 run() {

@@ -18,17 +18,9 @@ shift || true
 scenes=("$@")
 [ ${#scenes[@]} -gt 0 ] || scenes=(Title Level1)
 
-command -v xvfb-run >/dev/null || { echo "xvfb-run is missing: bash .ci/desktop-deps.sh installs it" >&2; exit 1; }
-work=$(mktemp -d)
-trap 'rm -rf "$work"' EXIT
-export DROPLET_DATA_DIR="$work/data" DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1 LIBGL_ALWAYS_SOFTWARE=1
+source bench/side-by-side.sh
 
-echo "building the shipped game and the anchor (dotnet publish -c Release) ..."
-dotnet publish desktop -c Release -o "$work/shipped" >/dev/null
-dotnet publish bench/Anchor -c Release -o "$work/anchor" >/dev/null
 [ $run_command = no ] || dotnet build desktop >/dev/null
-
-source bench/medians.sh
 
 # The first-frame line of one run; the game's screenshot quits it well after its first scene frame.
 first_frame() {
@@ -43,7 +35,7 @@ ms() { sed -E 's/.*presented ([0-9]+) ms.*/\1/' <<<"$1"; }
 for scene in "${scenes[@]}"; do
   game=() floor=() run=()
   for ((i = 1; i <= runs; i++)); do
-    g=$(first_frame "$work/shipped/Droplet.Desktop" --scene "$scene" --screenshot 90 "$work/shot.png")
+    g=$(first_frame "$work/game/Droplet.Desktop" --scene "$scene" --screenshot 90 "$work/shot.png")
     f=$(first_frame "$work/anchor/Droplet.Anchor" text content 30)
     echo "  game:   $g"
     echo "  anchor: $f"
