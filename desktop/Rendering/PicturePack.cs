@@ -28,10 +28,12 @@ internal sealed class PicturePack : IDisposable
     private readonly List<Sheet> _sheets = [];
     private readonly Dictionary<string, Placement> _pictures = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _problems = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, AlphaTiles> _alphas = new(StringComparer.Ordinal);
     private readonly List<Placement> _patches = [];
     private PictureFile[] _files = [];
     private Placement?[] _places = [];
     private bool[] _opaque = [];
+    private AlphaTiles?[] _alpha = [];
     private Task? _decoding;
     private bool _finished;
 
@@ -44,6 +46,9 @@ internal sealed class PicturePack : IDisposable
 
     /// <summary>Where each file that could be read ended up; complete after <see cref="Finish"/>, as are the two below.</summary>
     public IReadOnlyDictionary<string, Placement> Pictures => _pictures;
+
+    /// <summary>The alpha of each picture in <see cref="Pictures"/>, at its place there.</summary>
+    public IReadOnlyDictionary<string, AlphaTiles> Alphas => _alphas;
 
     /// <summary>Why each file that could not be read was not.</summary>
     public IReadOnlyDictionary<string, string> Problems => _problems;
@@ -73,9 +78,10 @@ internal sealed class PicturePack : IDisposable
             pack.Allocate();
             for (var i = 0; i < patches.Count; i++) pack.Fill(pack._patches[i], patches[i]);
             pack._opaque = new bool[read.Length];
+            pack._alpha = new AlphaTiles?[read.Length];
             // The biggest first, one at a time: the load lasts as long as its longest decode, which should not start last.
             var biggestFirst = Enumerable.Range(0, read.Length).OrderByDescending(i => (long)read[i].Width * read[i].Height).ToArray();
-            pack._decoding = Task.Run(() => Parallel.ForEach(Partitioner.Create(biggestFirst, loadBalance: true), i => pack._opaque[i] = pack.Decode(read[i], pack._places[i])));
+            pack._decoding = Task.Run(() => Parallel.ForEach(Partitioner.Create(biggestFirst, loadBalance: true), i => pack._opaque[i] = pack.Decode(read[i], pack._places[i], out pack._alpha[i])));
             return pack;
         }
         catch
@@ -93,7 +99,7 @@ internal sealed class PicturePack : IDisposable
         try
         {
             _decoding?.GetAwaiter().GetResult();
-            for (var i = 0; i < _files.Length; i++) Settle(_files[i], _places[i], _opaque[i]);
+            for (var i = 0; i < _files.Length; i++) Settle(_files[i], _places[i], _opaque[i], _alpha[i]);
         }
         finally
         {
@@ -160,20 +166,27 @@ internal sealed class PicturePack : IDisposable
         }
     }
 
-    /// <summary>Decodes a picture into its place (on a page with its border); true when it is all opaque. Pictures never share pixels, so any number may run at once.</summary>
-    private bool Decode(PictureFile file, Placement? place)
+    /// <summary>
+    /// Decodes a picture into its place (on a page with its border), with its alpha read here on
+    /// the pool rather than on the main thread as the textures are made; true when it is all
+    /// opaque. Pictures never share pixels, so any number may run at once.
+    /// </summary>
+    private bool Decode(PictureFile file, Placement? place, out AlphaTiles? alpha)
     {
+        alpha = null;
         if (place is not { } found) return false;
         var sheet = _sheets[found.Sheet];
         var pixels = sheet.PixelSpan();
         var slot = found.Slot;
         var opaque = file.DecodeInto(pixels[(slot.Y * sheet.Width + slot.X)..], sheet.Width);
-        if (file.Problem is null && sheet.IsPage) ShelfPacker.FillBorder(pixels, sheet.Width, slot);
+        if (file.Problem is not null) return opaque;
+        alpha = AlphaTiles.Of(pixels, sheet.Width, slot, slot.Location);
+        if (sheet.IsPage) ShelfPacker.FillBorder(pixels, sheet.Width, slot);
         return opaque;
     }
 
     /// <summary>Records how a picture came out; a big picture that could not be decoded gives its sheet back.</summary>
-    private void Settle(PictureFile file, Placement? place, bool opaque)
+    private void Settle(PictureFile file, Placement? place, bool opaque, AlphaTiles? alpha)
     {
         if (file.Problem is { } problem)
         {
@@ -187,6 +200,7 @@ internal sealed class PicturePack : IDisposable
         }
         var found = place!.Value;
         _pictures[file.Path] = found;
+        _alphas[file.Path] = alpha!;
         if (!_sheets[found.Sheet].IsPage) _sheets[found.Sheet] = _sheets[found.Sheet] with { Opaque = opaque };
     }
 

@@ -115,7 +115,7 @@ internal sealed class TextureStore(GraphicsDevice device, EngineLog log) : IDisp
             Upload(texture, sheet, new Rectangle(0, 0, sheet.Width, sheet.Height), Point.Zero);
             _textures.Add(texture);
         }
-        foreach (var (file, place) in pack.Pictures) _byFile[file] = Describe(textures[place.Sheet]!, pack.Sheets[place.Sheet], place.Slot);
+        foreach (var (file, place) in pack.Pictures) _byFile[file] = Describe(textures[place.Sheet]!, pack.Sheets[place.Sheet], place.Slot, pack.Alphas[file]);
         foreach (var (file, problem) in pack.Problems) Report(file, problem);
         var white = pack.Patches[0];
         _white = Middle(Describe(textures[white.Sheet]!, pack.Sheets[white.Sheet], white.Slot).Region);
