@@ -36,6 +36,7 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
     private readonly DiagnosticsOverlay _overlay = new();
     private readonly ScreenshotFiles _screenshots = new();
     private readonly Action _drawView;
+    private readonly Task<FontLibrary> _fontsAhead;
     private SceneLoadOperation? _firstLoad;
     private FrameRenderer? _renderer;
     private ScreenCapture? _capture;
@@ -47,12 +48,13 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
     private volatile bool _quitRequested;
 
     public DropletGame(LaunchSettings settings, QuitSignals signals)
-        : this(settings, signals, HostedSettings.StartReading(settings.DataPath))
+        : this(settings, signals, HostedSettings.StartReading(settings.DataPath), Task.Run(OpenAudio))
     {
     }
 
-    // The read starts in the argument, before the base constructor brings SDL up, so the two overlap.
-    private DropletGame(LaunchSettings settings, QuitSignals signals, HostedSettings playerSettings)
+    // The settings' read and the sound device's opening start in the arguments, before the base
+    // constructor brings SDL up, so they overlap it.
+    private DropletGame(LaunchSettings settings, QuitSignals signals, HostedSettings playerSettings, Task<(IAudioOutput Output, string? Problem)> audioOpening)
     {
         _playerSettings = playerSettings;
         _settings = settings;
@@ -79,7 +81,7 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
 
         // A touch would also arrive as a mouse click and press a button twice.
         var touchOnlyAsTouch = Sdl.SetHint("SDL_TOUCH_MOUSE_EVENTS", "0");
-        _audio = AudioStartup.Open(out var audioProblem);
+        (_audio, var audioProblem) = audioOpening.GetAwaiter().GetResult();
         Engine = new Engine(new EngineOptions
         {
             DataPath = settings.DataPath,
@@ -96,6 +98,9 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
         // An unknown first scene is a bad flag, told in one line by the caller; everything else is echoed from here on.
         _firstLoad = Engine.Scenes.LoadAsync(settings.Scene);
         FirstSceneError = _firstLoad.Error;
+        // The font is read and parsed while the window opens; the renderer takes it once the GL context is up.
+        var contentRoot = Engine.Resources.ContentRoot;
+        _fontsAhead = Task.Run(() => FontLibrary.Load(contentRoot));
         Engine.Log.EchoToConsole = true;
         if (sizeNotice is not null) Engine.Log.Warning(sizeNotice);
         if (!touchOnlyAsTouch) Engine.Log.Warning($"SDL refused to keep touches apart from mouse clicks ({Sdl.LastError}); a touch may press a button twice.");
@@ -123,6 +128,8 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
     /// <summary>0 after a normal quit; 1 when the first scene or the screenshot failed.</summary>
     public int ExitCode { get; private set; }
 
+    private static (IAudioOutput Output, string? Problem) OpenAudio() => (AudioStartup.Open(out var problem), problem);
+
     private bool FontCovers(int codepoint) => _renderer is null || _renderer.Fonts.Info.Has(codepoint);
 
     /// <summary>Asks for the engine's quit sequence at the start of the next update; safe from any thread.</summary>
@@ -145,7 +152,8 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
-        var fonts = FontLibrary.Load(Engine.Resources.ContentRoot);
+        // A missing or broken font throws here, as a load here would.
+        var fonts = _fontsAhead.GetAwaiter().GetResult();
         _renderer = new FrameRenderer(GraphicsDevice, Engine.Log, fonts);
         _capture = new ScreenCapture(GraphicsDevice);
         Engine.Scenes.Loaded += _ =>
@@ -231,7 +239,12 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
 
     protected override void Dispose(bool disposing)
     {
-        if (disposing) Engine.Dispose();
+        if (disposing)
+        {
+            Engine.Dispose();
+            // A game that never loaded its content (it quit first) still holds the font read ahead.
+            if (_renderer is null && _fontsAhead.IsCompletedSuccessfully) _fontsAhead.Result.Dispose();
+        }
         base.Dispose(disposing);
     }
 
