@@ -48,13 +48,12 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
     private volatile bool _quitRequested;
 
     public DropletGame(LaunchSettings settings, QuitSignals signals)
-        : this(settings, signals, HostedSettings.StartReading(settings.DataPath), Task.Run(OpenAudio))
+        : this(settings, signals, HostedSettings.StartReading(settings.DataPath))
     {
     }
 
-    // The settings' read and the sound device's opening start in the arguments, before the base
-    // constructor brings SDL up, so they overlap it.
-    private DropletGame(LaunchSettings settings, QuitSignals signals, HostedSettings playerSettings, Task<(IAudioOutput Output, string? Problem)> audioOpening)
+    // The read starts in the argument, before the base constructor brings SDL up, so the two overlap.
+    private DropletGame(LaunchSettings settings, QuitSignals signals, HostedSettings playerSettings)
     {
         _playerSettings = playerSettings;
         _settings = settings;
@@ -81,7 +80,7 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
 
         // A touch would also arrive as a mouse click and press a button twice.
         var touchOnlyAsTouch = Sdl.SetHint("SDL_TOUCH_MOUSE_EVENTS", "0");
-        (_audio, var audioProblem) = audioOpening.GetAwaiter().GetResult();
+        _audio = AudioStartup.Open(out var audioProblem);
         Engine = new Engine(new EngineOptions
         {
             DataPath = settings.DataPath,
@@ -127,8 +126,6 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
 
     /// <summary>0 after a normal quit; 1 when the first scene or the screenshot failed.</summary>
     public int ExitCode { get; private set; }
-
-    private static (IAudioOutput Output, string? Problem) OpenAudio() => (AudioStartup.Open(out var problem), problem);
 
     private bool FontCovers(int codepoint) => _renderer is null || _renderer.Fonts.Info.Has(codepoint);
 
