@@ -59,13 +59,18 @@ internal sealed class TextureStore(GraphicsDevice device, EngineLog log) : IDisp
         return found.Region.Crop(sprite.X, sprite.Y, sprite.Width, sprite.Height, found.Width, found.Height);
     }
 
-    /// <summary>The files of every sprite renderer and image in the engine, hidden ones too, in the order the scene holds them.</summary>
+    /// <summary>
+    /// The files of every sprite renderer and image in the engine, hidden ones too, in the order
+    /// the scene holds them, then those the animators' clips show: an animation's first showing of
+    /// a frame then finds it ready instead of making it on the spot.
+    /// </summary>
     public static List<string> SceneFiles(Engine engine)
     {
         var files = new List<string>();
         var seen = new HashSet<string>(StringComparer.Ordinal);
         var sprites = new List<Sprite>();
         engine.Rendering.CollectSprites(sprites);
+        engine.Rendering.CollectAnimatedSprites(sprites);
         foreach (var sprite in sprites)
             if (!sprite.IsPlaceholder && seen.Add(sprite.TextureFile)) files.Add(sprite.TextureFile);
         return files;
