@@ -41,6 +41,47 @@ public sealed class PicturePackTests : IDisposable
     }
 
     [Fact]
+    public void A_page_whose_far_pictures_are_few_is_cut_into_smaller_textures_that_keep_every_place()
+    {
+        // A row of pictures along the top, and one tall picture below them at the left, with the patch beside it.
+        string[] files = [Plain("first", 330, 100), .. Enumerable.Range(0, 5).Select(i => Plain($"row{i}", 330, 100)), Plain("tall", 100, 900)];
+
+        using var pack = PicturePack.Start(files, [XnaColor.White]);
+        pack.Finish();
+
+        var tall = pack.Pictures[files[^1]];
+        Assert.Equal(new Rectangle(2, 106, 100, 900), tall.Slot);
+        var top = pack.Sheets[pack.Pictures[files[0]].Sheet];
+        // On one texture this page would be 2048 x 1024; the row fits 2048 x 128 and the tall one 128 x 1024.
+        Assert.Equal((2048, 128, true), (top.Width, top.Height, top.IsPage));
+        Assert.All(files[..^1], file => Assert.Equal(pack.Pictures[files[0]].Sheet, pack.Pictures[file].Sheet));
+        Assert.Equal((128, 1024), (pack.Sheets[tall.Sheet].Width, pack.Sheets[tall.Sheet].Height));
+        Assert.Equal(new Rectangle(106, 106, PicturePack.PatchSize, PicturePack.PatchSize), pack.Patches[0].Slot);
+        Assert.Equal(pack.Pictures[files[0]].Sheet, pack.Patches[0].Sheet);
+        // The picture is decoded at its place on its own texture, border and all.
+        var sheet = pack.Sheets[tall.Sheet];
+        Assert.Equal(new XnaColor(40, 80, 120, 255), sheet.PixelSpan()[(tall.Slot.Bottom + 1) * sheet.Width + tall.Slot.X - 2]);
+    }
+
+    [Fact]
+    public void An_animations_frames_go_on_pages_of_their_own_after_the_patches()
+    {
+        string[] files = [Plain("shown", 100, 100)];
+        string[] frames = [Plain("frame0", 60, 60), Plain("frame1", 60, 60)];
+
+        using var pack = PicturePack.Start(files, [XnaColor.White], frames);
+        pack.Finish();
+
+        var shown = pack.Pictures[files[0]];
+        Assert.Equal(new Rectangle(106, 2, PicturePack.PatchSize, PicturePack.PatchSize), pack.Patches[0].Slot);
+        Assert.Equal((128, 128), (pack.Sheets[shown.Sheet].Width, pack.Sheets[shown.Sheet].Height));
+        var frame = pack.Pictures[frames[1]];
+        Assert.NotEqual(shown.Sheet, frame.Sheet);
+        Assert.Equal(new Rectangle(66, 2, 60, 60), frame.Slot);
+        Assert.Equal((128, 64), (pack.Sheets[frame.Sheet].Width, pack.Sheets[frame.Sheet].Height));
+    }
+
+    [Fact]
     public void A_picture_is_decoded_premultiplied_into_its_place_with_its_edges_copied_round_it()
     {
         XnaColor red = new(255, 0, 0, 255), halfGreen = new(0, 255, 0, 128), blue = new(0, 0, 255, 255), clear = new(10, 20, 30, 0);
