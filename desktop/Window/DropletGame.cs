@@ -34,6 +34,7 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
     private readonly FrameStats _stats = new();
     private readonly FramePacer _pacer = new();
     private readonly DiagnosticsOverlay _overlay = new();
+    private readonly AfterLoadTrim _afterLoad = new();
     private readonly ScreenshotFiles _screenshots = new();
     private readonly Action _drawView;
     private readonly Task<FontLibrary> _fontsAhead;
@@ -153,11 +154,12 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
         var fonts = _fontsAhead.GetAwaiter().GetResult();
         _renderer = new FrameRenderer(GraphicsDevice, Engine.Log, fonts);
         _capture = new ScreenCapture(GraphicsDevice);
-        Engine.Scenes.Loaded += _ =>
+        Engine.Scenes.Loaded += scene =>
         {
             _startup.End("scene");
             _picturesAhead.LoadSceneTextures(_renderer.Textures, Engine);
             _startup.End("textures");
+            _afterLoad.SceneLoaded(scene.Name);
         };
         _startup.End("font and renderer");
     }
@@ -212,6 +214,8 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
     {
         base.EndDraw();
         _stats.EndFrame();
+        // Not in the first frame, whose present ends start-up; in a later one the pacer sleeps the less.
+        if (_startup.IsComplete && _afterLoad.AfterPresent(Engine.IsDecodingAudio) is { } tidied) Engine.Log.Info(tidied);
         _pacer.Presented(TargetElapsedTime);
         if (!_firstSceneIn || _startup.IsComplete) return;
         Engine.Log.Info(_startup.Complete(Engine.Scenes.ActiveScene.Name));
