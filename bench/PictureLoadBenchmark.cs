@@ -13,7 +13,7 @@ namespace Droplet.Bench;
 [MemoryDiagnoser]
 public class PictureLoadBenchmark
 {
-    private List<string> _files = [];
+    private ScenePictures _files = new([], []);
 
     [Params("Title", "Level1")]
     public string Scene { get; set; } = "";

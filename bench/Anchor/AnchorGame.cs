@@ -18,7 +18,8 @@ internal sealed class AnchorGame : Game
     private readonly string _scene;
     private readonly string _content;
     private readonly int? _frameLimit;
-    private readonly double _startMilliseconds;
+    // Both read before the base constructor brings SDL up, so its time counts once, as the game's timeline counts it.
+    private readonly double _startMilliseconds = MillisecondsSinceProcessStart();
     private readonly long _origin = Stopwatch.GetTimestamp();
     private SpriteBatch? _batch;
     private FontSystem? _fonts;
@@ -30,7 +31,6 @@ internal sealed class AnchorGame : Game
 
     public AnchorGame(string scene, string content, int? frameLimit)
     {
-        using (var process = Process.GetCurrentProcess()) _startMilliseconds = (DateTime.Now - process.StartTime).TotalMilliseconds;
         _scene = scene;
         _content = content;
         _frameLimit = frameLimit;
@@ -47,6 +47,12 @@ internal sealed class AnchorGame : Game
     }
 
     public void RequestQuit() => _quitRequested = true;
+
+    private static double MillisecondsSinceProcessStart()
+    {
+        using var process = Process.GetCurrentProcess();
+        return (DateTime.Now - process.StartTime).TotalMilliseconds;
+    }
 
     protected override void LoadContent()
     {

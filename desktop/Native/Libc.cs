@@ -4,7 +4,7 @@ namespace Droplet.Desktop.Native;
 
 /// <summary>
 /// The C library's sleep, which takes nanoseconds (the runtime's own sleeps take whole
-/// milliseconds), and its exit that runs no library teardown.
+/// milliseconds), its exit that runs no library teardown, and the trim of its heap.
 /// </summary>
 internal static partial class Libc
 {
@@ -31,6 +31,19 @@ internal static partial class Libc
         if (OperatingSystem.IsLinux()) ExitWithoutTeardown(exitCode);
         else Environment.Exit(exitCode);
     }
+
+    /// <summary>
+    /// Hands the free memory of the C library's heaps back to the system, on Linux; elsewhere does
+    /// nothing. The heaps keep what native code freed (a scene's textures, the pictures' buffers)
+    /// for its next allocations; a loaded scene makes few.
+    /// </summary>
+    public static void TrimHeap()
+    {
+        if (OperatingSystem.IsLinux()) _ = TrimMalloc(0);
+    }
+
+    [LibraryImport(Library, EntryPoint = "malloc_trim")]
+    private static partial int TrimMalloc(nuint keep);
 
     [LibraryImport(Library, EntryPoint = "_exit")]
     private static partial void ExitWithoutTeardown(int status);

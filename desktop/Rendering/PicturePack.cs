@@ -25,6 +25,10 @@ internal sealed class PicturePack : IDisposable
     /// <summary>The side of a plain-colour patch.</summary>
     public const int PatchSize = 4;
 
+    // A page is cut into more than one texture only when that saves more texels than this: each
+    // texture more may cost a texture switch in a frame.
+    private const int MinSplitSaving = 256 * 256;
+
     private readonly List<Sheet> _sheets = [];
     private readonly Dictionary<string, Placement> _pictures = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _problems = new(StringComparer.Ordinal);
@@ -63,18 +67,21 @@ internal sealed class PicturePack : IDisposable
     /// Places the files by their headers (the order decides the places on the pages, as it always
     /// has) and a small patch of each plain colour after them, and starts reading and decoding them
     /// on the thread pool. The sheets' sizes are known at once, so their textures can be made while
-    /// the pixels are decoded; <see cref="Finish"/> waits for those.
+    /// the pixels are decoded; <see cref="Finish"/> waits for those. The <paramref name="frames"/>
+    /// (pictures only an animation shows) go on pages of their own after the patches, so the pages
+    /// of what the scene holds keep their places and their size.
     /// </summary>
-    public static PicturePack Start(IReadOnlyList<string> files, IReadOnlyList<XnaColor> patches)
+    public static PicturePack Start(IReadOnlyList<string> files, IReadOnlyList<XnaColor> patches, IReadOnlyList<string>? frames = null)
     {
         var pack = new PicturePack();
         try
         {
-            var read = new PictureFile[files.Count];
+            frames ??= [];
+            var read = new PictureFile[files.Count + frames.Count];
             pack._files = read;
             // Only the headers here: the files themselves are read where they are decoded.
-            for (var i = 0; i < files.Count; i++) read[i] = PictureFile.Open(files[i]);
-            pack._places = pack.Place(read, patches);
+            for (var i = 0; i < read.Length; i++) read[i] = PictureFile.Open(i < files.Count ? files[i] : frames[i - files.Count]);
+            pack._places = pack.Place(read, files.Count, patches);
             pack.Allocate();
             for (var i = 0; i < patches.Count; i++) pack.Fill(pack._patches[i], patches[i]);
             pack._opaque = new bool[read.Length];
@@ -122,33 +129,93 @@ internal sealed class PicturePack : IDisposable
         foreach (var sheet in _sheets) sheet.Pixels?.Dispose();
     }
 
-    /// <summary>Gives every readable picture its sheet and place: the first page with room, first fit, or a sheet of its own.</summary>
-    private Placement?[] Place(PictureFile[] files, IReadOnlyList<XnaColor> patches)
+    /// <summary>
+    /// Gives every readable picture its sheet and place: the first page with room, first fit, or a
+    /// sheet of its own. The frames after <paramref name="framesFrom"/> come last: into the room the
+    /// other pictures leave on their pages, else onto pages of their own.
+    /// </summary>
+    private Placement?[] Place(PictureFile[] files, int framesFrom, IReadOnlyList<XnaColor> patches)
     {
         var pages = new List<(ShelfPacker Packer, int Sheet)>();
         var places = new Placement?[files.Length];
-        for (var i = 0; i < files.Length; i++)
-        {
-            var file = files[i];
-            if (file.Problem is not null) continue;
-            if (file.Width > MaxPackedSize || file.Height > MaxPackedSize)
-            {
-                _sheets.Add(new Sheet(file.Width, file.Height, IsPage: false));
-                places[i] = new Placement(_sheets.Count - 1, new Rectangle(0, 0, file.Width, file.Height));
-                continue;
-            }
-            places[i] = PlaceOnPage(pages, file.Width, file.Height);
-        }
-        foreach (var _ in patches) _patches.Add(PlaceOnPage(pages, PatchSize, PatchSize));
-        // Each side a power of two: texture coordinates of whole pixels then stay exact.
+        for (var i = 0; i < framesFrom; i++) places[i] = PlaceFile(files[i], pages, []);
+        foreach (var _ in patches) _patches.Add(PlaceOnPage(pages, [], PatchSize, PatchSize));
+        var frames = files.Skip(framesFrom).Where(file => file.Problem is null).ToList();
+        var room = new List<(ShelfPacker Packer, int Sheet)>();
+        var roomHeight = frames.Count == 0 ? 0 : frames.Min(file => file.Height) + 2 * ShelfPacker.Padding;
         foreach (var (packer, sheet) in pages)
-            _sheets[sheet] = _sheets[sheet] with { Width = (int)BitOperations.RoundUpToPowerOf2((uint)packer.Used.X), Height = (int)BitOperations.RoundUpToPowerOf2((uint)packer.Used.Y) };
+        {
+            var textures = CutDown(sheet, places);
+            if (frames.Count > 0) room.AddRange(RoomOn(packer, textures, roomHeight));
+        }
+        var framePages = new List<(ShelfPacker Packer, int Sheet)>();
+        for (var i = framesFrom; i < files.Length; i++) places[i] = PlaceFile(files[i], framePages, room);
+        foreach (var (_, sheet) in framePages) CutDown(sheet, places);
         return places;
     }
 
-    private Placement PlaceOnPage(List<(ShelfPacker Packer, int Sheet)> pages, int width, int height)
+    private Placement? PlaceFile(PictureFile file, List<(ShelfPacker Packer, int Sheet)> pages, List<(ShelfPacker Packer, int Sheet)> room)
     {
-        foreach (var (packer, sheet) in pages)
+        if (file.Problem is not null) return null;
+        if (file.Width <= MaxPackedSize && file.Height <= MaxPackedSize) return PlaceOnPage(pages, room, file.Width, file.Height);
+        _sheets.Add(new Sheet(file.Width, file.Height, IsPage: false));
+        return new Placement(_sheets.Count - 1, new Rectangle(0, 0, file.Width, file.Height));
+    }
+
+    /// <summary>
+    /// The room a page's shelves leave, each part on the texture the page was cut into that holds
+    /// the most of it: frames placed there keep every other picture where it was and make no
+    /// texture bigger.
+    /// </summary>
+    private static IEnumerable<(ShelfPacker Packer, int Sheet)> RoomOn(ShelfPacker page, List<(int Sheet, Point Size)> textures, int minHeight)
+    {
+        foreach (var free in page.Room(minHeight))
+        {
+            var (best, sheet) = (Rectangle.Empty, -1);
+            foreach (var texture in textures)
+            {
+                var inside = Rectangle.Intersect(free, new Rectangle(0, 0, texture.Size.X, texture.Size.Y));
+                if ((long)inside.Width * inside.Height > (long)best.Width * best.Height) (best, sheet) = (inside, texture.Sheet);
+            }
+            if (sheet >= 0 && best.Height >= minHeight) yield return (new ShelfPacker(best), sheet);
+        }
+    }
+
+    /// <summary>
+    /// Makes a page the textures its pictures need: each a power of two a side, from the page's top
+    /// left, so every picture keeps its place and its border in texels and its texture coordinates
+    /// only scale by a power of two, which leaves every sample exactly where it was. Most pages need
+    /// one such texture; when a few pictures reach far right or far down on a page the rest leaves
+    /// mostly empty, those get a texture of their own, tall or wide, and the rest a smaller one.
+    /// Gives each texture's sheet and size.
+    /// </summary>
+    private List<(int Sheet, Point Size)> CutDown(int page, Placement?[] places)
+    {
+        var onPage = new List<Point>();
+        foreach (var place in places.Concat(_patches.Select(patch => (Placement?)patch)))
+            if (place is { } found && found.Sheet == page) onPage.Add(Reach(found.Slot));
+        var textures = PageCover.Choose(onPage, MinSplitSaving);
+        _sheets[page] = _sheets[page] with { Width = textures[0].X, Height = textures[0].Y };
+        var cut = new List<(int Sheet, Point Size)> { (page, textures[0]) };
+        for (var i = 1; i < textures.Count; i++)
+        {
+            _sheets.Add(new Sheet(textures[i].X, textures[i].Y, IsPage: true));
+            cut.Add((_sheets.Count - 1, textures[i]));
+        }
+        for (var i = 0; i < places.Length; i++)
+            if (places[i] is { } found && found.Sheet == page) places[i] = found with { Sheet = cut[PageCover.Holding(textures, Reach(found.Slot))].Sheet };
+        for (var i = 0; i < _patches.Count; i++)
+            if (_patches[i].Sheet == page) _patches[i] = _patches[i] with { Sheet = cut[PageCover.Holding(textures, Reach(_patches[i].Slot))].Sheet };
+        return cut;
+    }
+
+    /// <summary>The power-of-two size a texture from the page's top left needs to hold a picture with its border.</summary>
+    private static Point Reach(Rectangle slot) =>
+        new((int)BitOperations.RoundUpToPowerOf2((uint)(slot.Right + ShelfPacker.Padding)), (int)BitOperations.RoundUpToPowerOf2((uint)(slot.Bottom + ShelfPacker.Padding)));
+
+    private Placement PlaceOnPage(List<(ShelfPacker Packer, int Sheet)> pages, List<(ShelfPacker Packer, int Sheet)> room, int width, int height)
+    {
+        foreach (var (packer, sheet) in room.Concat(pages))
             if (packer.TryPlace(width, height) is { } slot) return new Placement(sheet, slot);
         var fresh = new ShelfPacker(PageSize);
         _sheets.Add(new Sheet(PageSize, PageSize, IsPage: true));

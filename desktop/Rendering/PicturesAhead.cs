@@ -11,7 +11,7 @@ namespace Droplet.Desktop.Rendering;
 /// </summary>
 internal sealed class PicturesAhead
 {
-    private IReadOnlyList<string>? _files;
+    private ScenePictures? _files;
     private Task<PicturePack>? _pack;
 
     /// <summary>On the worker that built the scene, while the engine is still its own.</summary>
@@ -34,7 +34,7 @@ internal sealed class PicturesAhead
             textures.LoadSceneTextures(engine);
             return;
         }
-        if (!files.SequenceEqual(TextureStore.SceneFiles(engine)))
+        if (!files.Matches(TextureStore.SceneFiles(engine)))
         {
             ahead.ContinueWith(static prepared => prepared.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
             textures.LoadSceneTextures(engine);

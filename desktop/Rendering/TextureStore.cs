@@ -59,16 +59,20 @@ internal sealed class TextureStore(GraphicsDevice device, EngineLog log) : IDisp
         return found.Region.Crop(sprite.X, sprite.Y, sprite.Width, sprite.Height, found.Width, found.Height);
     }
 
-    /// <summary>The files of every sprite renderer and image in the engine, hidden ones too, in the order the scene holds them.</summary>
-    public static List<string> SceneFiles(Engine engine)
+    /// <summary>
+    /// The files of every sprite renderer and image in the engine, hidden ones too, in the order
+    /// the scene holds them, then the other frames the animators' clips show: an animation's first
+    /// showing of a frame then finds it ready instead of making it on the spot.
+    /// </summary>
+    public static ScenePictures SceneFiles(Engine engine)
     {
-        var files = new List<string>();
         var seen = new HashSet<string>(StringComparer.Ordinal);
         var sprites = new List<Sprite>();
         engine.Rendering.CollectSprites(sprites);
-        foreach (var sprite in sprites)
-            if (!sprite.IsPlaceholder && seen.Add(sprite.TextureFile)) files.Add(sprite.TextureFile);
-        return files;
+        var shown = NewFiles(sprites, seen);
+        sprites.Clear();
+        engine.Rendering.CollectAnimatedSprites(sprites);
+        return new ScenePictures(shown, NewFiles(sprites, seen));
     }
 
     /// <summary>
@@ -76,7 +80,7 @@ internal sealed class TextureStore(GraphicsDevice device, EngineLog log) : IDisp
     /// thread, for example while the window is still being made; <see cref="UseScene"/> takes the
     /// result on the main thread.
     /// </summary>
-    public static PicturePack PrepareScene(IReadOnlyList<string> files) => PicturePack.Start(files, [XnaColor.White]);
+    public static PicturePack PrepareScene(ScenePictures pictures) => PicturePack.Start(pictures.Shown, [XnaColor.White], pictures.Frames);
 
     /// <summary>
     /// Loads the textures of everything the engine holds in place of the last scene's, so a panel
@@ -124,6 +128,14 @@ internal sealed class TextureStore(GraphicsDevice device, EngineLog log) : IDisp
     }
 
     public void Dispose() => DisposeTextures();
+
+    private static List<string> NewFiles(List<Sprite> sprites, HashSet<string> seen)
+    {
+        var files = new List<string>();
+        foreach (var sprite in sprites)
+            if (!sprite.IsPlaceholder && seen.Add(sprite.TextureFile)) files.Add(sprite.TextureFile);
+        return files;
+    }
 
     private void DisposeTextures()
     {

@@ -34,8 +34,10 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
     private readonly FrameStats _stats = new();
     private readonly FramePacer _pacer = new();
     private readonly DiagnosticsOverlay _overlay = new();
+    private readonly AfterLoadTrim _afterLoad = new();
     private readonly ScreenshotFiles _screenshots = new();
     private readonly Action _drawView;
+    private readonly Task<FontLibrary> _fontsAhead;
     private SceneLoadOperation? _firstLoad;
     private FrameRenderer? _renderer;
     private ScreenCapture? _capture;
@@ -96,6 +98,9 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
         // An unknown first scene is a bad flag, told in one line by the caller; everything else is echoed from here on.
         _firstLoad = Engine.Scenes.LoadAsync(settings.Scene);
         FirstSceneError = _firstLoad.Error;
+        // The font is read and parsed while the window opens; the renderer takes it once the GL context is up.
+        var contentRoot = Engine.Resources.ContentRoot;
+        _fontsAhead = Task.Run(() => FontLibrary.Load(contentRoot));
         Engine.Log.EchoToConsole = true;
         if (sizeNotice is not null) Engine.Log.Warning(sizeNotice);
         if (!touchOnlyAsTouch) Engine.Log.Warning($"SDL refused to keep touches apart from mouse clicks ({Sdl.LastError}); a touch may press a button twice.");
@@ -145,14 +150,16 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
-        var fonts = FontLibrary.Load(Engine.Resources.ContentRoot);
+        // A missing or broken font throws here, as a load here would.
+        var fonts = _fontsAhead.GetAwaiter().GetResult();
         _renderer = new FrameRenderer(GraphicsDevice, Engine.Log, fonts);
         _capture = new ScreenCapture(GraphicsDevice);
-        Engine.Scenes.Loaded += _ =>
+        Engine.Scenes.Loaded += scene =>
         {
             _startup.End("scene");
             _picturesAhead.LoadSceneTextures(_renderer.Textures, Engine);
             _startup.End("textures");
+            _afterLoad.SceneLoaded(scene.Name);
         };
         _startup.End("font and renderer");
     }
@@ -207,10 +214,14 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
     {
         base.EndDraw();
         _stats.EndFrame();
+        // Not in the first frame, whose present ends start-up; in a later one the pacer sleeps the less.
+        if (_startup.IsComplete && _afterLoad.AfterPresent(Engine.IsDecodingAudio) is { } tidied) Engine.Log.Info(tidied);
         _pacer.Presented(TargetElapsedTime);
         if (!_firstSceneIn || _startup.IsComplete) return;
         Engine.Log.Info(_startup.Complete(Engine.Scenes.ActiveScene.Name));
         Engine.ShowedFirstFrame();
+        // Written on a worker, so the frames after the first do not wait on the disk.
+        Task.Run(StartupProfile.Finish);
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
@@ -231,7 +242,12 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
 
     protected override void Dispose(bool disposing)
     {
-        if (disposing) Engine.Dispose();
+        if (disposing)
+        {
+            Engine.Dispose();
+            // A game that never loaded its content (it quit first) still holds the font read ahead.
+            if (_renderer is null && _fontsAhead.IsCompletedSuccessfully) _fontsAhead.Result.Dispose();
+        }
         base.Dispose(disposing);
     }
 

@@ -17,15 +17,21 @@ public sealed class AchievementTipVM : ObservablePanel
 
     private static readonly CompositeFormat _pictureName = CompositeFormat.Parse("Achievement{0}");
 
-    /// <summary>Awards the position once, then slides its picture: a second's wait, four seconds in, four out, on game time.</summary>
+    /// <summary>
+    /// Awards the position once, then slides its picture. A counter stays at its threshold for many
+    /// frames and each asks again, so asking about an awarded one allocates nothing.
+    /// </summary>
     public void ImageMovement(int index)
     {
         var collection = ServiceLocator.Instance!.AchievementCollection;
         if (collection.IsAwarded(index)) return;
-        var picture = GetCompoent<Image>(string.Format(CultureInfo.InvariantCulture, _pictureName, index)).RectTransform;
+        Slide(GetCompoent<Image>(string.Format(CultureInfo.InvariantCulture, _pictureName, index)).RectTransform);
+        collection.MakeAwarded(index);
+    }
+
+    /// <summary>A second's wait, four seconds in, four out, on game time.</summary>
+    private static void Slide(RectTransform picture) =>
         Tweens.Sequence()
             .AppendInterval(WaitSeconds)
             .Append(Tweens.MoveAnchoredX(picture, ShownX, SlideSeconds).OnComplete(() => Tweens.MoveAnchoredX(picture, GoneX, SlideSeconds)));
-        collection.MakeAwarded(index);
-    }
 }

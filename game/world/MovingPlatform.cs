@@ -1,3 +1,4 @@
+using System.Numerics;
 using Droplet.Platform;
 
 namespace Droplet.Game.World;
@@ -14,6 +15,9 @@ public sealed class MovingPlatform : Component
 
     /// <summary>The platform moves at half this value, in world units per second.</summary>
     private const float SpeedFactor = 0.5f;
+
+    /// <summary>How far beyond its ends the path is told to the physics, for the rounding of its box there; world units.</summary>
+    private const float TravelMargin = 0.01f;
 
     /// <summary>The parent the drop is given back when it leaves a platform; it stays null, the top level of the scene.</summary>
     private static Transform? _originParent;
@@ -36,7 +40,8 @@ public sealed class MovingPlatform : Component
 
     protected override void Awake()
     {
-        var halfWidth = GetComponent<Collider>()!.Bounds.Size.X / 2f;
+        var box = GetComponent<Collider>()!.Bounds;
+        var halfWidth = box.Size.X / 2f;
         var markers = Transform.Parent!;
         var left = markers.Find(LeftBorderName)!;
         var right = markers.Find(RightBorderName)!;
@@ -44,6 +49,10 @@ public sealed class MovingPlatform : Component
         _rightX = right.Position.X - halfWidth;
         left.SceneObject.SetActive(false);
         right.SceneObject.SetActive(false);
+        var x = Transform.Position.X;
+        Physics.ReserveTravel(new Bounds(
+            new Vector2(box.Min.X + _leftX - x - TravelMargin, box.Min.Y - TravelMargin),
+            new Vector2(box.Max.X + _rightX - x + TravelMargin, box.Max.Y + TravelMargin)));
     }
 
     protected override void Update()

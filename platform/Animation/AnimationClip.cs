@@ -26,6 +26,18 @@ public sealed class AnimationClip
 
     internal ClipCurve[] CurveList { get; }
 
+    /// <summary>Adds every sprite the clip's curves show, in key order, so a host can load their pictures before the clip first plays.</summary>
+    public void CollectSprites(List<Sprite> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        foreach (var curve in CurveList)
+        {
+            if (curve is not ClipCurve<Sprite?> sprites) continue;
+            foreach (var sprite in sprites.Keys.Values)
+                if (sprite is not null) into.Add(sprite);
+        }
+    }
+
     internal AnimationEvent[] EventList { get; }
 
     public override string ToString() => Name;

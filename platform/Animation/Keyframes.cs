@@ -7,6 +7,9 @@ namespace Droplet.Platform;
 /// </summary>
 internal sealed class Keyframes<T>(float[] times, T[] values, Func<T, T, float, T>? interpolate)
 {
+    /// <summary>The keys' values, in time order.</summary>
+    public ReadOnlySpan<T> Values => values;
+
     public T Sample(float time)
     {
         if (time <= times[0]) return values[0];

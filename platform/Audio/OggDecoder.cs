@@ -34,6 +34,7 @@ internal static class OggDecoder
             var clip = new AudioClip(name, frames, channels, reader.SampleRate);
             var streaming = reader;
             reader = null;
+            source.Engine.BackgroundDecodeStarted();
             _ = Task.Run(() => DecodeInBackground(streaming, clip, sampleCount, source));
             return clip;
         }
@@ -85,6 +86,8 @@ internal static class OggDecoder
             finally
             {
                 if (samples.Length < sampleCount) Whole(samples, sampleCount, clip);
+                // Before the clip tells its waiters, so whoever has the whole clip sees the decode over.
+                source.Engine.BackgroundDecodeEnded();
                 clip.FinishDecoding();
             }
         }

@@ -32,12 +32,16 @@ internal sealed class Lifecycle(Engine engine)
     public void WakeTree(SceneObject root)
     {
         if (!root.ActiveInHierarchy) return;
-        foreach (var component in root.ComponentList.ToArray())
+        using (var components = LentList<Component>.CopyOf(root.ComponentList))
         {
-            if (!root.ActiveInHierarchy) return;
-            if (!component.IsAwake && !component.IsDestroyed) Wake(component);
+            foreach (var component in components.Items)
+            {
+                if (!root.ActiveInHierarchy) return;
+                if (!component.IsAwake && !component.IsDestroyed) Wake(component);
+            }
         }
-        foreach (var child in root.Transform.Children.ToArray())
+        using var children = LentList<Transform>.CopyOf(root.Transform.Children);
+        foreach (var child in children.Items)
             WakeTree(child.SceneObject);
     }
 
@@ -131,14 +135,15 @@ internal sealed class Lifecycle(Engine engine)
     public void DestroyNow(SceneObject sceneObject)
     {
         if (sceneObject.IsDestroyed) return;
-        var tree = new List<SceneObject>();
-        Collect(sceneObject, tree);
-        foreach (var o in tree)
+        using var tree = LentList<SceneObject>.Lend();
+        Collect(sceneObject, tree.Items);
+        foreach (var o in tree.Items)
         {
-            foreach (var c in o.ComponentList.ToArray())
+            using var components = LentList<Component>.CopyOf(o.ComponentList);
+            foreach (var c in components.Items)
                 DestroyNow(c);
         }
-        foreach (var o in tree)
+        foreach (var o in tree.Items)
         {
             o.IsDestroyed = true;
             engine.Objects.MarkDestroyed();
@@ -169,7 +174,7 @@ internal sealed class Lifecycle(Engine engine)
         _fixedUpdates.RemoveAll(static c => c.IsDestroyed);
         _updates.RemoveAll(static c => c.IsDestroyed);
         _lateUpdates.RemoveAll(static c => c.IsDestroyed);
-        foreach (var o in engine.Objects.Roots()) RemoveDestroyed(o);
+        engine.Objects.ForEachRoot(RemoveDestroyed);
         engine.Rendering.Compact();
         _hasDestroyedComponents = false;
     }
@@ -203,25 +208,33 @@ internal sealed class Lifecycle(Engine engine)
     private void WakeOrEnableTree(SceneObject sceneObject)
     {
         if (!sceneObject.ActiveInHierarchy) return;
-        foreach (var component in sceneObject.ComponentList.ToArray())
+        using (var components = LentList<Component>.CopyOf(sceneObject.ComponentList))
         {
-            if (!sceneObject.ActiveInHierarchy) return;
-            if (component.IsDestroyed) continue;
-            if (!component.IsAwake) Wake(component);
-            else if (component.Enabled) Enable(component);
+            foreach (var component in components.Items)
+            {
+                if (!sceneObject.ActiveInHierarchy) return;
+                if (component.IsDestroyed) continue;
+                if (!component.IsAwake) Wake(component);
+                else if (component.Enabled) Enable(component);
+            }
         }
-        foreach (var child in sceneObject.Transform.Children.ToArray())
+        using var children = LentList<Transform>.CopyOf(sceneObject.Transform.Children);
+        foreach (var child in children.Items)
             WakeOrEnableTree(child.SceneObject);
     }
 
     private void DisableTree(SceneObject sceneObject)
     {
-        foreach (var component in sceneObject.ComponentList.ToArray())
+        using (var components = LentList<Component>.CopyOf(sceneObject.ComponentList))
         {
-            engine.Routines.StopAll(component);
-            Disable(component);
+            foreach (var component in components.Items)
+            {
+                engine.Routines.StopAll(component);
+                Disable(component);
+            }
         }
-        foreach (var child in sceneObject.Transform.Children.ToArray())
+        using var children = LentList<Transform>.CopyOf(sceneObject.Transform.Children);
+        foreach (var child in children.Items)
             if (child.SceneObject.ActiveSelf) DisableTree(child.SceneObject);
     }
 
@@ -252,14 +265,16 @@ internal sealed class Lifecycle(Engine engine)
     private static void Collect(SceneObject sceneObject, List<SceneObject> into)
     {
         into.Add(sceneObject);
-        foreach (var child in sceneObject.Transform.Children)
-            Collect(child.SceneObject, into);
+        var transform = sceneObject.Transform;
+        for (var i = 0; i < transform.ChildCount; i++)
+            Collect(transform.GetChild(i).SceneObject, into);
     }
 
     private static void RemoveDestroyed(SceneObject sceneObject)
     {
         sceneObject.ComponentList.RemoveAll(static c => c.IsDestroyed);
-        foreach (var child in sceneObject.Transform.Children)
-            RemoveDestroyed(child.SceneObject);
+        var transform = sceneObject.Transform;
+        for (var i = 0; i < transform.ChildCount; i++)
+            RemoveDestroyed(transform.GetChild(i).SceneObject);
     }
 }

@@ -30,6 +30,13 @@ internal sealed class ObjectRegistry
         return roots;
     }
 
+    /// <summary>Calls the action for each root not destroyed, in creation order; the action must not add or remove objects.</summary>
+    public void ForEachRoot(Action<SceneObject> action)
+    {
+        foreach (var o in _objects)
+            if (!o.IsDestroyed && o.Transform.Parent is null) action(o);
+    }
+
     public SceneObject? FindActive(Func<SceneObject, bool> match)
     {
         foreach (var o in _objects)

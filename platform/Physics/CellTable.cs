@@ -51,6 +51,12 @@ internal sealed class CellTable<TCell> where TCell : struct
         }
     }
 
+    /// <summary>Grows the table, if it must, so that this many more cells can be added without growing it again.</summary>
+    public void MakeRoom(int more)
+    {
+        while ((_count + more) * 2 > _slots.Length) Grow();
+    }
+
     public void Remove(long key)
     {
         var mask = _slots.Length - 1;

@@ -16,6 +16,12 @@ internal struct GridCell(GridEntry[] storage)
         _entries[_count++] = entry;
     }
 
+    /// <summary>Grows the storage, if it must, to take this many more without growing again.</summary>
+    public void MakeRoom(int more)
+    {
+        if (_count + more > _entries.Length) Array.Resize(ref _entries, _count + more);
+    }
+
     public readonly void Replace(GridEntry entry) => _entries[IndexOf(entry.Collider)] = entry;
 
     /// <summary>Answers how many are left.</summary>

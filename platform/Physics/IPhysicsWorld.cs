@@ -25,6 +25,9 @@ internal interface IPhysicsWorld
     /// <summary>A collider's own shape values changed.</summary>
     void ShapeChanged(Collider collider);
 
+    /// <summary>A static collider will travel within the area; room for it there is made at the next sync.</summary>
+    void ReserveTravel(Bounds area);
+
     /// <summary>Moves the bodies by one fixed step and reports the contacts.</summary>
     void Step(float deltaTime);
 

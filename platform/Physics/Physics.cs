@@ -34,5 +34,12 @@ public static class Physics
         return World.IsTouchingLayers(collider, layerMask);
     }
 
+    /// <summary>
+    /// Tells the physics that a static collider will travel within the area (a moving platform's
+    /// path), so the grid makes room for it there at the next step, while the scene comes in, and
+    /// the travel then allocates nothing. Nothing else changes: no answer of any query.
+    /// </summary>
+    public static void ReserveTravel(Bounds area) => World.ReserveTravel(area);
+
     private static IPhysicsWorld World => Engine.Current.PhysicsWorld;
 }

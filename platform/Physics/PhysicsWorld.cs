@@ -29,6 +29,7 @@ internal sealed partial class PhysicsWorld(Engine engine) : IPhysicsWorld
     private readonly List<Collider> _movingToPlace = [];
     private readonly List<Rigidbody> _kinematicBodies = [];
     private readonly List<Rigidbody> _carriedBodies = [];
+    private readonly List<Bounds> _travels = [];
     private bool _followAll;
     private bool _attachmentsChanged;
     private bool _hasStaticBody;
@@ -74,6 +75,8 @@ internal sealed partial class PhysicsWorld(Engine engine) : IPhysicsWorld
     /// <summary>Called when a collider's own shape values change or it joins the world.</summary>
     public void ShapeChanged(Collider collider) => MarkStale(collider);
 
+    public void ReserveTravel(Bounds area) => _travels.Add(area);
+
     public void Step(float deltaTime)
     {
         Sync();
@@ -114,6 +117,12 @@ internal sealed partial class PhysicsWorld(Engine engine) : IPhysicsWorld
         {
             foreach (var collider in _movingToPlace) Place(collider);
             PlaceStaleStatics();
+        }
+        // After the placing, so the room is made beside everything a new scene files.
+        if (_travels.Count > 0)
+        {
+            _staticGrid.ReserveTravel(_travels);
+            _travels.Clear();
         }
         _attachmentsChanged = false;
         _movedTransforms.Clear();

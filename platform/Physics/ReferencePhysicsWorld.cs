@@ -34,6 +34,9 @@ internal sealed partial class ReferencePhysicsWorld(Engine engine) : IPhysicsWor
 
     public void ShapeChanged(Collider collider) { }
 
+    // The plain world keeps no grid to make room in.
+    public void ReserveTravel(Bounds area) { }
+
     public void Step(float deltaTime)
     {
         Sync();

@@ -9,7 +9,7 @@ namespace Droplet.Platform;
 internal abstract class SpatialGrid
 {
     internal const float CellSize = 4f;
-    private const int MaxCellsPerBox = 512;
+    protected const int MaxCellsPerBox = 512;
     private const int MaxCellsPerQuery = 1024;
 
     private readonly List<Collider> _oversized = [];

@@ -29,6 +29,33 @@ internal sealed class StaticGrid : SpatialGrid
         kept.Version = Version;
     }
 
+    /// <summary>
+    /// Makes room ahead for static colliders that will travel within the areas, so that moving them
+    /// allocates nothing: each cell there that holds copies gets a place more for each area over it,
+    /// the stock of spare storage one for each cell that holds none yet, and the stock and the table
+    /// room for every one of those cells to empty or fill at once. What is filed does not change.
+    /// </summary>
+    public void ReserveTravel(IReadOnlyList<Bounds> areas)
+    {
+        var travellers = new Dictionary<long, int>();
+        foreach (var area in areas)
+        {
+            var range = CellRange.Of(area, CellSize);
+            if (range.CellCount > MaxCellsPerBox) continue;
+            foreach (var (x, y) in range) travellers[Key(x, y)] = travellers.GetValueOrDefault(Key(x, y)) + 1;
+        }
+        var unfiled = 0;
+        foreach (var (key, count) in travellers)
+        {
+            ref var cell = ref _cells.Find(key);
+            if (Unsafe.IsNullRef(ref cell)) unfiled++;
+            else cell.MakeRoom(count);
+        }
+        for (var i = 0; i < unfiled; i++) _spareStorage.Push(new GridEntry[FirstCellCapacity]);
+        _spareStorage.EnsureCapacity(_spareStorage.Count + travellers.Count);
+        _cells.MakeRoom(unfiled);
+    }
+
     protected override void AddFiledIn(CellRange range, ref GridAnswer results)
     {
         foreach (var (x, y) in range)

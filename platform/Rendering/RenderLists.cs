@@ -3,7 +3,8 @@ namespace Droplet.Platform;
 /// <summary>
 /// What a host draws from, kept up to date as components are added and destroyed, so a frame
 /// reads these lists instead of walking every object: the sprite renderers, images, canvases and
-/// cameras of live objects, hidden ones included. Destroyed components leave at the end of the
+/// cameras of live objects, hidden ones included, and the animators whose clips may show other
+/// sprites. Destroyed components leave at the end of the
 /// frame they are destroyed in; until then they read as not alive.
 /// </summary>
 public sealed class RenderLists
@@ -15,6 +16,7 @@ public sealed class RenderLists
     private readonly List<Image> _images = [];
     private readonly List<Canvas> _canvases = [];
     private readonly List<Camera> _cameras = [];
+    private readonly List<Animator> _animators = [];
     private bool _hierarchyChanged;
     private bool _hasDestroyed;
 
@@ -84,6 +86,22 @@ public sealed class RenderLists
         }
     }
 
+    /// <summary>
+    /// The sprites the animators' clips show, hidden animators too, in the order their objects
+    /// were made, so a host can load them with the scene instead of at their first showing.
+    /// </summary>
+    public void CollectAnimatedSprites(List<Sprite> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        foreach (var animator in _animators)
+        {
+            if (animator.IsDestroyed || animator.Controller is not { } controller) continue;
+            foreach (var layer in controller.LayerList)
+                foreach (var state in layer.StateList)
+                    state.Clip.CollectSprites(into);
+        }
+    }
+
     internal void Added(Component component)
     {
         switch (component)
@@ -102,6 +120,9 @@ public sealed class RenderLists
             case Camera camera:
                 InsertInCreationOrder(_cameras, camera);
                 break;
+            case Animator animator:
+                InsertInCreationOrder(_animators, animator);
+                break;
             default:
                 return;
         }
@@ -109,7 +130,7 @@ public sealed class RenderLists
 
     internal void Destroyed(Component component)
     {
-        if (component is SpriteRenderer or Image or Canvas or Camera) _hasDestroyed = true;
+        if (component is SpriteRenderer or Image or Canvas or Camera or Animator) _hasDestroyed = true;
     }
 
     /// <summary>An object was attached to a parent or detached from one; the draw order is sorted again when next read.</summary>
@@ -124,6 +145,7 @@ public sealed class RenderLists
         _images.RemoveAll(static c => c.IsDestroyed);
         _canvases.RemoveAll(static c => c.IsDestroyed);
         _cameras.RemoveAll(static c => c.IsDestroyed);
+        _animators.RemoveAll(static c => c.IsDestroyed);
         _hasDestroyed = false;
     }
 

@@ -40,12 +40,15 @@ public sealed class Sprite(string texturePath, string textureFile, int x, int y,
 
     internal const int PlaceholderSize = 64;
 
+    /// <summary>The PNG signature and the header chunk up to the height: all a sprite reads of its file.</summary>
+    internal const int PngHeaderLength = 24;
+
     /// <summary>A whole PNG as one sprite, pivot at its centre; the size comes from the PNG header.</summary>
     internal static Sprite FromPng(AssetSource source)
     {
         var bytes = source.Bytes;
         ReadOnlySpan<byte> signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
-        if (bytes.Length < 24 || !bytes.AsSpan(0, 8).SequenceEqual(signature))
+        if (bytes.Length < PngHeaderLength || !bytes.AsSpan(0, 8).SequenceEqual(signature))
             throw new InvalidDataException($"{source.FilePath} is not a PNG file.");
         var width = BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(16, 4));
         var height = BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(20, 4));

@@ -6,7 +6,7 @@ internal static class BuiltInAssetKinds
     public static readonly AssetKind[] All =
     [
         new(typeof(SceneObject), [".prefab.json"], source => TemplateReader.Read(source)),
-        new(typeof(Sprite), [".png"], Sprite.FromPng),
+        new(typeof(Sprite), [".png"], Sprite.FromPng, Sprite.PngHeaderLength),
         new(typeof(AnimatorController), [".controller.json"], ControllerReader.Read),
         new(typeof(AnimationClip), [".anim.json"], ClipReader.Read),
         new(typeof(AudioClip), [".ogg", ".wav"], AudioClip.Load),

@@ -1,5 +1,3 @@
-using System.Buffers;
-
 namespace Droplet.Platform;
 
 /// <summary>
@@ -8,8 +6,6 @@ namespace Droplet.Platform;
 /// </summary>
 public static class ContentPath
 {
-    private static readonly SearchValues<char> _forbidden = SearchValues.Create(":/\0*?\"<>|");
-
     /// <summary>The file path without extension, or null (with the reason) when the path is refused.</summary>
     public static string? Resolve(string contentRoot, string resourcePath, out string? refusal)
     {
@@ -29,7 +25,8 @@ public static class ContentPath
     {
         if (string.IsNullOrWhiteSpace(path)) return "it is empty";
         if (path[0] == '\\' || Path.IsPathRooted(path)) return "it is rooted";
-        if (path.AsSpan().IndexOfAny(_forbidden) >= 0) return "it contains a character a resource path cannot hold";
+        foreach (var c in path)
+            if (IsForbidden(c)) return "it contains a character a resource path cannot hold";
         foreach (var segment in path.Split('\\'))
         {
             if (segment.Length == 0) return "it has an empty segment";
@@ -38,4 +35,8 @@ public static class ContentPath
         }
         return null;
     }
+
+    // A plain test, not a vectorised search: paths are short, and the search's vector code is
+    // compiled at run time, some milliseconds of the first scene's load.
+    private static bool IsForbidden(char c) => c is ':' or '/' or '\0' or '*' or '?' or '"' or '<' or '>' or '|';
 }

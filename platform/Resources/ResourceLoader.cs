@@ -34,7 +34,7 @@ public sealed class ResourceLoader
         if (_cache.TryGetValue((kind.AssetType, path), out var cached)) return cached;
         var file = FindFile(path, kind);
         if (file is null) return null;
-        var read = Read(file);
+        var read = Read(file, kind.LeadingBytes);
         return read.Bytes is null ? Refuse(path, read) : Make(path, kind, file, read.Bytes);
     }
 
@@ -53,7 +53,7 @@ public sealed class ResourceLoader
         if (file is not null)
         {
             // A file that is there but broken: Refuse or Make has logged why.
-            var read = Read(file);
+            var read = Read(file, kind.LeadingBytes);
             if ((read.Bytes is null ? Refuse(path, read) : Make(path, kind, file, read.Bytes)) is { } made) return made;
         }
         else _engine.Log.Warning($"{kind.AssetType.Name} \"{path}\" is missing under {ContentRoot}; {(kind.AssetType == typeof(Sprite) ? "a placeholder is drawn" : "it stays silent")} in its place.");
@@ -75,7 +75,7 @@ public sealed class ResourceLoader
         var file = FindFile(path, kind);
         request.ReadTask = file is null
             ? Task.FromResult<FileRead?>(null)
-            : Task.Run<FileRead?>(() => Read(file));
+            : Task.Run<FileRead?>(() => Read(file, kind.LeadingBytes));
         _pending.Add(new PendingRequest<T>(request, () =>
         {
             if (request.ReadTask.Result is not { } read) return null;
@@ -140,17 +140,29 @@ public sealed class ResourceLoader
         }
     }
 
-    /// <summary>Reads a file's bytes; a file that cannot be read (no permission, gone, a directory) gives the reason instead. Safe on any thread.</summary>
-    private static FileRead Read(string file)
+    /// <summary>
+    /// Reads a file's bytes, or only its first <paramref name="leadingBytes"/> (fewer when the file is
+    /// shorter); a file that cannot be read (no permission, gone, a directory) gives the reason
+    /// instead. Safe on any thread.
+    /// </summary>
+    private static FileRead Read(string file, int? leadingBytes)
     {
         try
         {
-            return new FileRead(file, File.ReadAllBytes(file), null);
+            return new FileRead(file, leadingBytes is { } length ? ReadStart(file, length) : File.ReadAllBytes(file), null);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             return new FileRead(file, null, ex.Message);
         }
+    }
+
+    private static byte[] ReadStart(string file, int length)
+    {
+        using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+        var start = new byte[Math.Min(length, stream.Length)];
+        stream.ReadExactly(start);
+        return start;
     }
 
     private object? Refuse(string path, FileRead read)

@@ -24,40 +24,49 @@ internal sealed partial class ObjectBuilder
         // carry several components of one type (a character's plot units).
         var index = seen.GetValueOrDefault(type);
         seen[type] = index + 1;
-        var existing = sceneObject.Components.Where(c => c.GetType() == type).ElementAtOrDefault(index);
-        var component = existing ?? sceneObject.AddComponent(type);
+        var component = NthOfType(sceneObject, type, index) ?? sceneObject.AddComponent(type);
         foreach (var property in element.EnumerateObject())
         {
             if (property.Name == "type") continue;
-            var field = $"{type.Name}.{property.Name}";
             if (property.Name == "enabled")
             {
                 if (property.Value.ValueKind is JsonValueKind.True or JsonValueKind.False) component.Enabled = property.Value.GetBoolean();
-                else Error(path, field, "enabled is true or false");
+                else Error(path, FieldName(type, property.Name), "enabled is true or false");
                 continue;
             }
             var member = BindableMember.Find(type, property.Name);
             if (member is null)
             {
-                Error(path, field, $"{type.Name} has no public field or settable property \"{property.Name}\"");
+                Error(path, FieldName(type, property.Name), $"{type.Name} has no public field or settable property \"{property.Name}\"");
                 continue;
             }
-            Bind(component, member, property.Value.Clone(), path, field);
+            // The element stays valid for the late bindings: parsed documents are never disposed.
+            Bind(component, member, property.Value, path);
         }
     }
 
-    private void Bind(Component component, BindableMember member, JsonElement value, string path, string field)
+    private static Component? NthOfType(SceneObject sceneObject, Type type, int index)
+    {
+        foreach (var component in sceneObject.Components)
+            if (component.GetType() == type && index-- == 0) return component;
+        return null;
+    }
+
+    /// <summary>How an error names a component's field; made only for errors, since a scene sets thousands of fields.</summary>
+    private static string FieldName(Type type, string member) => $"{type.Name}.{member}";
+
+    private void Bind(Component component, BindableMember member, JsonElement value, string path)
     {
         if (NeedsObjects(member.Type))
         {
             _references.Add(() =>
             {
-                if (TryReadLate(value, member.Type, path, field, out var late)) member.Set(component, late);
+                if (TryReadLate(value, member.Type, path, FieldName(component.GetType(), member.Name), out var late)) member.Set(component, late);
             });
             return;
         }
         if (ValueReader.TryRead(engine, value, member.Type, out var result, out var problem)) member.Set(component, result);
-        else Error(path, field, problem!);
+        else Error(path, FieldName(component.GetType(), member.Name), problem!);
     }
 
     private static bool NeedsObjects(Type type) =>

@@ -41,6 +41,53 @@ public sealed class PicturePackTests : IDisposable
     }
 
     [Fact]
+    public void A_page_whose_far_pictures_are_few_is_cut_into_smaller_textures_that_keep_every_place()
+    {
+        // A row of pictures along the top, and one tall picture below them at the left, with the patch beside it.
+        string[] files = [Plain("first", 330, 100), .. Enumerable.Range(0, 5).Select(i => Plain($"row{i}", 330, 100)), Plain("tall", 100, 900)];
+
+        using var pack = PicturePack.Start(files, [XnaColor.White]);
+        pack.Finish();
+
+        var tall = pack.Pictures[files[^1]];
+        Assert.Equal(new Rectangle(2, 106, 100, 900), tall.Slot);
+        var top = pack.Sheets[pack.Pictures[files[0]].Sheet];
+        // On one texture this page would be 2048 x 1024; the row fits 2048 x 128 and the tall one 128 x 1024.
+        Assert.Equal((2048, 128, true), (top.Width, top.Height, top.IsPage));
+        Assert.All(files[..^1], file => Assert.Equal(pack.Pictures[files[0]].Sheet, pack.Pictures[file].Sheet));
+        Assert.Equal((128, 1024), (pack.Sheets[tall.Sheet].Width, pack.Sheets[tall.Sheet].Height));
+        Assert.Equal(new Rectangle(106, 106, PicturePack.PatchSize, PicturePack.PatchSize), pack.Patches[0].Slot);
+        Assert.Equal(pack.Pictures[files[0]].Sheet, pack.Patches[0].Sheet);
+        // The picture is decoded at its place on its own texture, border and all.
+        var sheet = pack.Sheets[tall.Sheet];
+        Assert.Equal(new XnaColor(40, 80, 120, 255), sheet.PixelSpan()[(tall.Slot.Bottom + 1) * sheet.Width + tall.Slot.X - 2]);
+    }
+
+    [Fact]
+    public void An_animations_frames_go_after_the_patches_into_the_room_the_shelves_leave_then_onto_pages_of_their_own()
+    {
+        string[] files = [Plain("tall", 100, 200), Plain("short", 200, 50)];
+        string[] frames = [Plain("frame0", 60, 60), Plain("frame1", 60, 60), Plain("frame2", 60, 60), Plain("big", 200, 200)];
+
+        using var pack = PicturePack.Start(files, [XnaColor.White], frames);
+        pack.Finish();
+
+        var page = pack.Pictures[files[0]].Sheet;
+        Assert.Equal(new Rectangle(310, 2, PicturePack.PatchSize, PicturePack.PatchSize), pack.Patches[0].Slot);
+        // Under the short picture and the patch, moving neither, on a page no bigger than before.
+        Assert.Equal(new Rectangle(106, 56, 60, 60), pack.Pictures[frames[0]].Slot);
+        Assert.Equal(new Rectangle(234, 56, 60, 60), pack.Pictures[frames[2]].Slot);
+        Assert.All(frames[..3], frame => Assert.Equal(page, pack.Pictures[frame].Sheet));
+        Assert.Equal((512, 256), (pack.Sheets[page].Width, pack.Sheets[page].Height));
+        var big = pack.Pictures[frames[3]];
+        Assert.NotEqual(page, big.Sheet);
+        Assert.Equal(new Rectangle(2, 2, 200, 200), big.Slot);
+        Assert.Equal((256, 256), (pack.Sheets[big.Sheet].Width, pack.Sheets[big.Sheet].Height));
+        var sheet = pack.Sheets[page];
+        Assert.Equal(new XnaColor(40, 80, 120, 255), sheet.PixelSpan()[(56 - 2) * sheet.Width + 106 - 2]);
+    }
+
+    [Fact]
     public void A_picture_is_decoded_premultiplied_into_its_place_with_its_edges_copied_round_it()
     {
         XnaColor red = new(255, 0, 0, 255), halfGreen = new(0, 255, 0, 128), blue = new(0, 0, 255, 255), clear = new(10, 20, 30, 0);

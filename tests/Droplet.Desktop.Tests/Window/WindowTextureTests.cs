@@ -30,9 +30,11 @@ public partial class WindowTextureTests
         var title = Figures(fromTitle, "Title");
         var reached = Figures(fromTitle, "LevelSelect");
         var own = Figures(alone, "LevelSelect");
-        // The loading screen's full-screen cover is still up as the level select comes in.
+        // The loading screen's full-screen cover is still up as the level select comes in, and its
+        // smaller pictures go first on the page, which then may not cut down as far as it does alone.
         const double LoadingCover = 1920 * 1080 * 4 / (1024.0 * 1024.0);
-        Assert.True(reached >= own && reached <= own + LoadingCover + 0.1, $"the level select holds {reached} MiB after the title ({title} MiB), {own} MiB on its own");
+        const double PageLayout = 1.1;
+        Assert.True(reached >= own && reached <= own + LoadingCover + PageLayout, $"the level select holds {reached} MiB after the title ({title} MiB), {own} MiB on its own");
     }
 
     private static string Run(params string[] arguments)

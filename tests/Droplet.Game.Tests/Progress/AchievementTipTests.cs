@@ -79,6 +79,22 @@ public class AchievementTipTests : IDisposable
         Assert.Equal(expected, Awarded());
     }
 
+    /// <summary>The counter stays at its threshold until it moves on, and each of those frames asks for the tip again.</summary>
+    [Fact]
+    public void A_counter_standing_at_its_threshold_asks_again_every_frame_without_allocating()
+    {
+        Globle.GSwitch = 5;
+        _game.Step();
+        var tip = SceneObject.FindFirst<AchievementTip>()!;
+        tip.MoveTip(8);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 1000; frame++) tip.MoveTip(8);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal([8], Awarded());
+    }
+
     [Fact]
     public void A_pause_freezes_a_tip_on_its_way_in()
     {

@@ -24,6 +24,35 @@ public sealed class AnimationCurveTests : AnimationFixture
     }
 
     [Fact]
+    public void The_sprites_every_state_of_a_live_animator_may_show_are_collected_hidden_ones_too()
+    {
+        WriteSprite("Sprites/Frame2.png");
+        Write("Animations/Blink.anim.json", """
+            { "length": 0.5, "curves": [
+              { "path": "Body/Icon", "component": "SpriteRenderer", "property": "Color.a", "keys": [ [0, 1], [0.5, 0] ] },
+              { "path": "Body/Icon", "component": "SpriteRenderer", "property": "Sprite", "keys": [ [0, "Sprites\\Frame1"], [0.25, "Sprites\\Frame0"] ] }
+            ] }
+            """);
+        Write("Animations/Rest.anim.json", """
+            { "length": 0.5, "curves": [ { "path": "Body/Icon", "component": "SpriteRenderer", "property": "Sprite", "keys": [ [0, "Sprites\\Frame2"] ] } ] }
+            """);
+        Write("Animations/Blink.controller.json", """
+            { "parameters": { "resting": false }, "layers": [ { "default": "Blink", "states": { "Blink": { "clip": "Animations\\Blink" }, "Rest": { "clip": "Animations\\Rest" } },
+              "anyState": [ { "to": "Rest", "when": [ "resting" ] } ] } ] }
+            """);
+        Animate("Animations\\Blink", _root);
+        _root.SetActive(false);
+        var gone = Animate("Animations\\Blink", new SceneObject("Gone"));
+        SceneObject.Destroy(gone.SceneObject);
+        Host.Step();
+
+        var sprites = new List<Sprite>();
+        Engine.Rendering.CollectAnimatedSprites(sprites);
+
+        Assert.Equal(["Sprites\\Frame1", "Sprites\\Frame0", "Sprites\\Frame2"], sprites.Select(s => s.TexturePath));
+    }
+
+    [Fact]
     public void Curves_write_the_object_and_its_children_by_relative_path()
     {
         Write("Animations/Show.anim.json", """

@@ -120,6 +120,7 @@ public class AudioClipTests : IDisposable
         Assert.True(SpinWait.SpinUntil(() => clip.DecodedFrames >= opening, TimeSpan.FromSeconds(30)));
         Thread.Sleep(100);
         Assert.True(clip.DecodedFrames < clip.FrameCount / 2, $"{clip.DecodedFrames} of {clip.FrameCount} frames decoded before the first frame was shown");
+        Assert.True(host.Engine.IsDecodingAudio);
         if (firstFrameShown)
         {
             host.Step();
@@ -128,6 +129,7 @@ public class AudioClipTests : IDisposable
         // Waiting for the whole clip goes on with the decode whether or not a frame was shown.
         Assert.True(PlainDecode(file).AsSpan().SequenceEqual(clip.Samples.Span));
         Assert.True(clip.DecodedSamples.SequenceEqual(clip.Samples.Span));
+        Assert.False(host.Engine.IsDecodingAudio);
     }
 
     [Fact]

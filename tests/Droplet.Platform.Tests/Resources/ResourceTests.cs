@@ -85,4 +85,36 @@ public class ResourceTests : IDisposable
         Assert.Equal("你好", request.Asset?.Text);
         Assert.Equal(1, completed);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_sprite_takes_its_size_from_the_header_whatever_follows_it(bool asynchronous)
+    {
+        // Only the header is read: the body here is no picture at all, as the renderer reads the pixels itself.
+        byte[] header = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13, (byte)'I', (byte)'H', (byte)'D', (byte)'R', 0, 0, 1, 44, 0, 0, 0, 90];
+        File.WriteAllBytes(Path.Combine(_content.Root, "Wide.png"), [.. header, .. new byte[100_000]]);
+
+        Sprite? sprite;
+        if (asynchronous)
+        {
+            var request = Platform.Resources.LoadAsync<Sprite>("Wide");
+            _host.Step();
+            sprite = request.Asset;
+        }
+        else sprite = Platform.Resources.Load<Sprite>("Wide");
+
+        Assert.NotNull(sprite);
+        Assert.Equal((300, 90), (sprite.Width, sprite.Height));
+        Assert.Empty(_errors);
+    }
+
+    [Fact]
+    public void A_picture_shorter_than_its_header_is_refused_with_its_path()
+    {
+        File.WriteAllBytes(Path.Combine(_content.Root, "Cut.png"), [0x89, (byte)'P', (byte)'N', (byte)'G']);
+
+        Assert.Null(Platform.Resources.Load<Sprite>("Cut"));
+        Assert.Contains(_errors, e => e.Contains("Cut", StringComparison.Ordinal) && e.Contains("is not a PNG file", StringComparison.Ordinal));
+    }
 }
