@@ -5,7 +5,9 @@
 # bench/Anchor, a bare MonoGame program built the same way that opens the same window and draws
 # one text in the game's font. Under a virtual display with software OpenGL. Prints each run, the
 # medians and their ratio; with --run-command, also the README's run command (dotnet run --project
-# desktop).
+# desktop). Each scene starts in a data folder of its own: its first start there (printed apart,
+# beside an anchor run of its own) records the runtime's start-up profile, which every later start
+# compiles ahead from, as a player's starts after the first do; the medians are of the later starts.
 #
 #   bash bench/startup.sh [--run-command] [RUNS] [SCENE...]      (default: 7 runs of Title and Level1)
 set -euo pipefail
@@ -33,6 +35,12 @@ first_frame() {
 ms() { sed -E 's/.*presented ([0-9]+) ms.*/\1/' <<<"$1"; }
 
 for scene in "${scenes[@]}"; do
+  export DROPLET_DATA_DIR="$work/data-$scene"
+  g=$(first_frame "$work/game/Droplet.Desktop" --scene "$scene" --screenshot 90 "$work/shot.png")
+  f=$(first_frame "$work/anchor/Droplet.Anchor" text content 30)
+  echo "  first start in a new data folder: $g"
+  echo "  anchor:                           $f"
+  first="$scene: the first start in a new data folder: game $(ms "$g") ms, anchor $(ms "$f") ms, ratio $(ratio "$(ms "$g")" "$(ms "$f")")"
   game=() floor=() run=()
   for ((i = 1; i <= runs; i++)); do
     g=$(first_frame "$work/game/Droplet.Desktop" --scene "$scene" --screenshot 90 "$work/shot.png")
@@ -47,6 +55,7 @@ for scene in "${scenes[@]}"; do
     fi
   done
   gm=$(median "${game[@]}") fm=$(median "${floor[@]}")
-  echo "$scene: first frame, median of $runs: game $gm ms, anchor $fm ms, ratio $(ratio "$gm" "$fm")"
+  echo "$first"
+  echo "$scene: first frame, median of $runs later starts: game $gm ms, anchor $fm ms, ratio $(ratio "$gm" "$fm"); rounds $(for ((i = 0; i < runs; i++)); do ratio "${game[i]}" "${floor[i]}"; echo -n " "; done)"
   [ $run_command = no ] || echo "$scene: dotnet run --project desktop, median of $runs: $(median "${run[@]}") ms"
 done

@@ -129,28 +129,56 @@ internal sealed class PicturePack : IDisposable
         foreach (var sheet in _sheets) sheet.Pixels?.Dispose();
     }
 
-    /// <summary>Gives every readable picture its sheet and place: the first page with room, first fit, or a sheet of its own.</summary>
+    /// <summary>
+    /// Gives every readable picture its sheet and place: the first page with room, first fit, or a
+    /// sheet of its own. The frames after <paramref name="framesFrom"/> come last: into the room the
+    /// other pictures leave on their pages, else onto pages of their own.
+    /// </summary>
     private Placement?[] Place(PictureFile[] files, int framesFrom, IReadOnlyList<XnaColor> patches)
     {
         var pages = new List<(ShelfPacker Packer, int Sheet)>();
-        var framePages = new List<(ShelfPacker Packer, int Sheet)>();
         var places = new Placement?[files.Length];
-        for (var i = 0; i < files.Length; i++)
+        for (var i = 0; i < framesFrom; i++) places[i] = PlaceFile(files[i], pages, []);
+        foreach (var _ in patches) _patches.Add(PlaceOnPage(pages, [], PatchSize, PatchSize));
+        var frames = files.Skip(framesFrom).Where(file => file.Problem is null).ToList();
+        var room = new List<(ShelfPacker Packer, int Sheet)>();
+        var roomHeight = frames.Count == 0 ? 0 : frames.Min(file => file.Height) + 2 * ShelfPacker.Padding;
+        foreach (var (packer, sheet) in pages)
         {
-            var file = files[i];
-            if (i == framesFrom) foreach (var _ in patches) _patches.Add(PlaceOnPage(pages, PatchSize, PatchSize));
-            if (file.Problem is not null) continue;
-            if (file.Width > MaxPackedSize || file.Height > MaxPackedSize)
-            {
-                _sheets.Add(new Sheet(file.Width, file.Height, IsPage: false));
-                places[i] = new Placement(_sheets.Count - 1, new Rectangle(0, 0, file.Width, file.Height));
-                continue;
-            }
-            places[i] = PlaceOnPage(i < framesFrom ? pages : framePages, file.Width, file.Height);
+            var textures = CutDown(sheet, places);
+            if (frames.Count > 0) room.AddRange(RoomOn(packer, textures, roomHeight));
         }
-        if (framesFrom == files.Length) foreach (var _ in patches) _patches.Add(PlaceOnPage(pages, PatchSize, PatchSize));
-        foreach (var (_, sheet) in pages.Concat(framePages)) CutDown(sheet, places);
+        var framePages = new List<(ShelfPacker Packer, int Sheet)>();
+        for (var i = framesFrom; i < files.Length; i++) places[i] = PlaceFile(files[i], framePages, room);
+        foreach (var (_, sheet) in framePages) CutDown(sheet, places);
         return places;
+    }
+
+    private Placement? PlaceFile(PictureFile file, List<(ShelfPacker Packer, int Sheet)> pages, List<(ShelfPacker Packer, int Sheet)> room)
+    {
+        if (file.Problem is not null) return null;
+        if (file.Width <= MaxPackedSize && file.Height <= MaxPackedSize) return PlaceOnPage(pages, room, file.Width, file.Height);
+        _sheets.Add(new Sheet(file.Width, file.Height, IsPage: false));
+        return new Placement(_sheets.Count - 1, new Rectangle(0, 0, file.Width, file.Height));
+    }
+
+    /// <summary>
+    /// The room a page's shelves leave, each part on the texture the page was cut into that holds
+    /// the most of it: frames placed there keep every other picture where it was and make no
+    /// texture bigger.
+    /// </summary>
+    private static IEnumerable<(ShelfPacker Packer, int Sheet)> RoomOn(ShelfPacker page, List<(int Sheet, Point Size)> textures, int minHeight)
+    {
+        foreach (var free in page.Room(minHeight))
+        {
+            var (best, sheet) = (Rectangle.Empty, -1);
+            foreach (var texture in textures)
+            {
+                var inside = Rectangle.Intersect(free, new Rectangle(0, 0, texture.Size.X, texture.Size.Y));
+                if ((long)inside.Width * inside.Height > (long)best.Width * best.Height) (best, sheet) = (inside, texture.Sheet);
+            }
+            if (sheet >= 0 && best.Height >= minHeight) yield return (new ShelfPacker(best), sheet);
+        }
     }
 
     /// <summary>
@@ -159,34 +187,35 @@ internal sealed class PicturePack : IDisposable
     /// only scale by a power of two, which leaves every sample exactly where it was. Most pages need
     /// one such texture; when a few pictures reach far right or far down on a page the rest leaves
     /// mostly empty, those get a texture of their own, tall or wide, and the rest a smaller one.
+    /// Gives each texture's sheet and size.
     /// </summary>
-    private void CutDown(int page, Placement?[] places)
+    private List<(int Sheet, Point Size)> CutDown(int page, Placement?[] places)
     {
         var onPage = new List<Point>();
         foreach (var place in places.Concat(_patches.Select(patch => (Placement?)patch)))
             if (place is { } found && found.Sheet == page) onPage.Add(Reach(found.Slot));
         var textures = PageCover.Choose(onPage, MinSplitSaving);
         _sheets[page] = _sheets[page] with { Width = textures[0].X, Height = textures[0].Y };
-        var sheetOf = new int[textures.Count];
-        sheetOf[0] = page;
+        var cut = new List<(int Sheet, Point Size)> { (page, textures[0]) };
         for (var i = 1; i < textures.Count; i++)
         {
             _sheets.Add(new Sheet(textures[i].X, textures[i].Y, IsPage: true));
-            sheetOf[i] = _sheets.Count - 1;
+            cut.Add((_sheets.Count - 1, textures[i]));
         }
         for (var i = 0; i < places.Length; i++)
-            if (places[i] is { } found && found.Sheet == page) places[i] = found with { Sheet = sheetOf[PageCover.Holding(textures, Reach(found.Slot))] };
+            if (places[i] is { } found && found.Sheet == page) places[i] = found with { Sheet = cut[PageCover.Holding(textures, Reach(found.Slot))].Sheet };
         for (var i = 0; i < _patches.Count; i++)
-            if (_patches[i].Sheet == page) _patches[i] = _patches[i] with { Sheet = sheetOf[PageCover.Holding(textures, Reach(_patches[i].Slot))] };
+            if (_patches[i].Sheet == page) _patches[i] = _patches[i] with { Sheet = cut[PageCover.Holding(textures, Reach(_patches[i].Slot))].Sheet };
+        return cut;
     }
 
     /// <summary>The power-of-two size a texture from the page's top left needs to hold a picture with its border.</summary>
     private static Point Reach(Rectangle slot) =>
         new((int)BitOperations.RoundUpToPowerOf2((uint)(slot.Right + ShelfPacker.Padding)), (int)BitOperations.RoundUpToPowerOf2((uint)(slot.Bottom + ShelfPacker.Padding)));
 
-    private Placement PlaceOnPage(List<(ShelfPacker Packer, int Sheet)> pages, int width, int height)
+    private Placement PlaceOnPage(List<(ShelfPacker Packer, int Sheet)> pages, List<(ShelfPacker Packer, int Sheet)> room, int width, int height)
     {
-        foreach (var (packer, sheet) in pages)
+        foreach (var (packer, sheet) in room.Concat(pages))
             if (packer.TryPlace(width, height) is { } slot) return new Placement(sheet, slot);
         var fresh = new ShelfPacker(PageSize);
         _sheets.Add(new Sheet(PageSize, PageSize, IsPage: true));

@@ -4,44 +4,77 @@ using XnaColor = Microsoft.Xna.Framework.Color;
 namespace Droplet.Desktop.Rendering;
 
 /// <summary>
-/// Places pictures on a square page in shelves, left to right, a new shelf below the tallest
-/// picture of the last when a row is full. Each picture gets a border of <see cref="Padding"/>
-/// pixels for copies of its edge, so smooth scaling never blends in a neighbour. Only the places:
-/// the pixels are written by whoever owns the page.
+/// Places pictures in an area (a square page from its top left, or a free part of one) in
+/// shelves, left to right, a new shelf below the tallest picture of the last when a row is full.
+/// Each picture gets a border of <see cref="Padding"/> pixels for copies of its edge, so smooth
+/// scaling never blends in a neighbour. Only the places: the pixels are written by whoever owns
+/// the page.
 /// </summary>
-internal sealed class ShelfPacker(int size)
+internal sealed class ShelfPacker(Rectangle area)
 {
     public const int Padding = 2;
 
-    private int _shelfTop;
-    private int _shelfHeight;
+    private readonly List<Shelf> _shelves = [];
     private int _cursorX;
 
-    public int Size { get; } = size;
+    public ShelfPacker(int size)
+        : this(new Rectangle(0, 0, size, size))
+    {
+    }
 
-    /// <summary>How far right and down pictures reach, borders included.</summary>
-    public Point Used { get; private set; }
-
-    /// <summary>The picture's place (inside its border), or null when the page has no room left.</summary>
+    /// <summary>The picture's place (inside its border), or null when the area has no room left.</summary>
     public Rectangle? TryPlace(int width, int height)
     {
         var paddedWidth = width + 2 * Padding;
         var paddedHeight = height + 2 * Padding;
-        if (paddedWidth > Size || paddedHeight > Size) return null;
+        if (paddedWidth > area.Width || paddedHeight > area.Height) return null;
         // A picture that does not fit the rest of the row closes that shelf even when it then
         // fits nowhere; later pictures start on the next shelf. Pages have always been filled so.
-        if (_cursorX + paddedWidth > Size)
+        if (_shelves.Count == 0 || _cursorX + paddedWidth > area.Width)
         {
-            _shelfTop += _shelfHeight;
-            _shelfHeight = 0;
+            _shelves.Add(new Shelf(_shelves.Count == 0 ? 0 : _shelves[^1].Top + _shelves[^1].Height));
             _cursorX = 0;
         }
-        if (_shelfTop + paddedHeight > Size) return null;
-        var slot = new Rectangle(_cursorX + Padding, _shelfTop + Padding, width, height);
+        var shelf = _shelves[^1];
+        if (shelf.Top + paddedHeight > area.Height) return null;
+        var slot = new Rectangle(area.X + _cursorX + Padding, area.Y + shelf.Top + Padding, width, height);
+        shelf.Items.Add(new Point(paddedWidth, paddedHeight));
         _cursorX += paddedWidth;
-        _shelfHeight = Math.Max(_shelfHeight, paddedHeight);
-        Used = new Point(Math.Max(Used.X, _cursorX), Math.Max(Used.Y, _shelfTop + _shelfHeight));
+        shelf.Height = Math.Max(shelf.Height, paddedHeight);
         return slot;
+    }
+
+    /// <summary>
+    /// The room the shelves leave, borders included, at least <paramref name="minHeight"/> pixels
+    /// tall: under each run of pictures shorter than their shelf, at the end of each row and below
+    /// the last shelf. A picture placed there moves nothing already placed.
+    /// </summary>
+    public List<Rectangle> Room(int minHeight)
+    {
+        var room = new List<Rectangle>();
+        foreach (var shelf in _shelves)
+        {
+            int x = 0, runStart = 0, runRoom = int.MaxValue;
+            foreach (var item in shelf.Items)
+            {
+                var under = shelf.Height - item.Y;
+                if (under >= minHeight)
+                {
+                    runRoom = Math.Min(runRoom, under);
+                }
+                else
+                {
+                    AddRun(room, shelf, runStart, x, runRoom);
+                    (runStart, runRoom) = (x + item.X, int.MaxValue);
+                }
+                x += item.X;
+            }
+            AddRun(room, shelf, runStart, x, runRoom);
+            if (x < area.Width && shelf.Height >= minHeight) room.Add(new Rectangle(area.X + x, area.Y + shelf.Top, area.Width - x, shelf.Height));
+        }
+        var bottom = _shelves.Count == 0 ? 0 : _shelves[^1].Top + _shelves[^1].Height;
+        if (area.Height - bottom >= minHeight) room.Add(new Rectangle(area.X, area.Y + bottom, area.Width, area.Height - bottom));
+        return room;
     }
 
     /// <summary>Fills a placed picture's border with copies of its edge pixels (its corners with the corner pixel).</summary>
@@ -57,5 +90,22 @@ internal sealed class ShelfPacker(int size)
         for (var y = slot.Top - Padding; y < slot.Top; y++) padded.CopyTo(page[(y * stride + slot.Left - Padding)..]);
         padded = page.Slice((slot.Bottom - 1) * stride + slot.Left - Padding, slot.Width + 2 * Padding);
         for (var y = slot.Bottom; y < slot.Bottom + Padding; y++) padded.CopyTo(page[(y * stride + slot.Left - Padding)..]);
+    }
+
+    /// <summary>The room under a run of pictures from <paramref name="from"/> to <paramref name="to"/>, as tall as the least of it.</summary>
+    private void AddRun(List<Rectangle> room, Shelf shelf, int from, int to, int runRoom)
+    {
+        if (to > from && runRoom != int.MaxValue)
+            room.Add(new Rectangle(area.X + from, area.Y + shelf.Top + shelf.Height - runRoom, to - from, runRoom));
+    }
+
+    /// <summary>One row of pictures: where it starts, how tall its tallest is, and each picture's padded size in order.</summary>
+    private sealed class Shelf(int top)
+    {
+        public int Top { get; } = top;
+
+        public int Height { get; set; }
+
+        public List<Point> Items { get; } = [];
     }
 }

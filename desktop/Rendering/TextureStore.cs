@@ -9,15 +9,12 @@ namespace Droplet.Desktop.Rendering;
 /// <summary>
 /// The GPU copies of the content PNGs the current scene draws, with their alpha premultiplied.
 /// A scene's pictures are made ready together (<see cref="PicturePack"/>) and replace the last
-/// scene's, so textures hold what one scene uses. Pictures first needed later are added to shared
-/// pages one at a time. A file that cannot be read draws as a grey patch and is reported once in
+/// scene's, so textures hold what one scene uses. A picture first needed later gets a texture of
+/// its own size. A file that cannot be read draws as a grey patch and is reported once in
 /// the log. Main thread only.
 /// </summary>
 internal sealed class TextureStore(GraphicsDevice device, EngineLog log) : IDisposable
 {
-    /// <summary>The side of the pages pictures needed after their scene's load are added to.</summary>
-    public const int LatePageSize = 512;
-
     /// <summary>Starts the line logged when a scene's textures are loaded, which says how much memory they take.</summary>
     public const string SceneTexturesMessage = "Textures of";
 
@@ -30,7 +27,6 @@ internal sealed class TextureStore(GraphicsDevice device, EngineLog log) : IDisp
     // Files already reported, so each costs one log line however many scenes ask for it.
     private readonly HashSet<string> _unreadable = new(StringComparer.Ordinal);
     private readonly List<Texture2D> _textures = [];
-    private readonly List<AtlasPage> _latePages = [];
     private XnaColor[]? _staging;
     private TextureRegion? _white;
     private TextureRegion? _placeholder;
@@ -40,10 +36,10 @@ internal sealed class TextureStore(GraphicsDevice device, EngineLog log) : IDisp
 
     private TextureRegion Placeholder => _placeholder ??= AddLatePatch(PlaceholderGrey);
 
-    public int TextureCount => _textures.Count + _latePages.Count;
+    public int TextureCount => _textures.Count;
 
     /// <summary>What the textures take on the GPU, four bytes a pixel.</summary>
-    public long TextureBytes => _textures.Concat(_latePages.Select(page => page.Texture)).Sum(texture => (long)texture.Width * texture.Height * PngDecoder.BytesPerPixel);
+    public long TextureBytes => _textures.Sum(texture => (long)texture.Width * texture.Height * PngDecoder.BytesPerPixel);
 
     /// <summary>The region of a sprite, or a neutral grey patch when its file could not be loaded (logged once).</summary>
     public TextureRegion Get(Sprite sprite)
@@ -140,9 +136,7 @@ internal sealed class TextureStore(GraphicsDevice device, EngineLog log) : IDisp
     private void DisposeTextures()
     {
         foreach (var texture in _textures) texture.Dispose();
-        foreach (var page in _latePages) page.Dispose();
         _textures.Clear();
-        _latePages.Clear();
     }
 
     private Entry? AddLate(string file)
@@ -166,31 +160,17 @@ internal sealed class TextureStore(GraphicsDevice device, EngineLog log) : IDisp
         return Middle(AddLate(pack.Sheets[place.Sheet], place.Slot).Region);
     }
 
-    /// <summary>A picture made ready on its own: onto a late page when it fits one, else into a texture of its own.</summary>
+    /// <summary>
+    /// A picture made ready on its own, into a texture of exactly its size: a few are needed after
+    /// a scene's load (the frames of a template made during the scene), and a shared page would
+    /// hold mostly nothing. Clamped sampling at its edges reads what the copied border would.
+    /// </summary>
     private Entry AddLate(PicturePack.Sheet sheet, Rectangle slot)
     {
-        if (sheet.IsPage)
-        {
-            foreach (var page in _latePages)
-                if (page.TryPlace(slot.Width, slot.Height) is { } free) return AddToPage(page, sheet, slot, free);
-            if (slot.Width + 2 * ShelfPacker.Padding <= LatePageSize && slot.Height + 2 * ShelfPacker.Padding <= LatePageSize)
-            {
-                var fresh = new AtlasPage(device, LatePageSize);
-                _latePages.Add(fresh);
-                return AddToPage(fresh, sheet, slot, fresh.TryPlace(slot.Width, slot.Height)!.Value);
-            }
-        }
-        var texture = new Texture2D(device, sheet.Width, sheet.Height, false, SurfaceFormat.Color);
-        Upload(texture, sheet, new Rectangle(0, 0, sheet.Width, sheet.Height), Point.Zero);
+        var texture = new Texture2D(device, slot.Width, slot.Height, false, SurfaceFormat.Color);
+        Upload(texture, sheet, slot, Point.Zero);
         _textures.Add(texture);
-        return Describe(texture, sheet, slot);
-    }
-
-    private Entry AddToPage(AtlasPage page, PicturePack.Sheet sheet, Rectangle slot, Rectangle free)
-    {
-        var border = ShelfPacker.Padding;
-        Upload(page.Texture, sheet, new Rectangle(slot.X - border, slot.Y - border, slot.Width + 2 * border, slot.Height + 2 * border), new Point(free.X - border, free.Y - border));
-        return Describe(page.Texture, new PicturePack.Sheet(page.Texture.Width, page.Texture.Height, IsPage: true), free, AlphaOf(sheet, slot, free.Location));
+        return Describe(texture, sheet, new Rectangle(0, 0, slot.Width, slot.Height), AlphaOf(sheet, slot, Point.Zero));
     }
 
     /// <summary>Copies a part of a sheet's pixels to a place on a texture, a band of rows at a time.</summary>

@@ -220,6 +220,8 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
         if (!_firstSceneIn || _startup.IsComplete) return;
         Engine.Log.Info(_startup.Complete(Engine.Scenes.ActiveScene.Name));
         Engine.ShowedFirstFrame();
+        // Written on a worker, so the frames after the first do not wait on the disk.
+        Task.Run(StartupProfile.Finish);
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)

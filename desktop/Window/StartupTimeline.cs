@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime;
 using System.Text;
 
 namespace Droplet.Desktop.Window;
@@ -7,7 +8,8 @@ namespace Droplet.Desktop.Window;
 /// <summary>
 /// How long start-up took, phase by phase, from the process's start to the first presented frame
 /// that shows the first scene, and how much each phase allocated on the managed heap (every
-/// thread's); one line in the log, so a slower or hungrier start shows in every run.
+/// thread's), with the methods the JIT compiled by then (ahead-of-time code covers the rest); one
+/// line in the log, so a slower or hungrier start shows in every run. Made and completed on the main thread.
 /// </summary>
 internal sealed class StartupTimeline
 {
@@ -57,7 +59,9 @@ internal sealed class StartupTimeline
             if (i > 1) line.Append(", ");
             line.Append(CultureInfo.InvariantCulture, $"{_phases[i].Phase} {(_phases[i].Allocated - _phases[i - 1].Allocated) / BytesPerMebibyte:F1}");
         }
-        return line.Append(CultureInfo.InvariantCulture, $"), {GC.CollectionCount(2)} full collections.").ToString();
+        line.Append(CultureInfo.InvariantCulture, $"), {GC.CollectionCount(2)} full collections; ");
+        line.Append(CultureInfo.InvariantCulture, $"{JitInfo.GetCompiledMethodCount()} methods compiled at run time, {JitInfo.GetCompiledMethodCount(currentThread: true)} of them on the main thread.");
+        return line.ToString();
     }
 
     private double Now() => _startMilliseconds + Stopwatch.GetElapsedTime(_origin).TotalMilliseconds;

@@ -14,6 +14,7 @@ internal static class WindowRun
     /// <summary>Signals are held from the first moment, so a quit asked for during start-up still runs the quit sequence.</summary>
     public static int Run(LaunchSettings settings, QuitSignals signals, TextWriter errors)
     {
+        StartupProfile.Start(settings.DataPath);
         try
         {
             using var game = new DropletGame(settings, signals);

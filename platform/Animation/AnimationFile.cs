@@ -9,14 +9,12 @@ namespace Droplet.Platform;
 internal sealed class AnimationFile
 {
     private readonly List<string> _errors = [];
-    private readonly JsonFieldLines _lines;
+    private JsonFieldLines? _lines;
 
     public AnimationFile(AssetSource source)
     {
         Source = source;
-        var text = source.Text;
-        Root = ContentJson.Parse(source.FilePath, text).RootElement;
-        _lines = new JsonFieldLines(text);
+        Root = ContentJson.Parse(source).RootElement;
     }
 
     public AssetSource Source { get; }
@@ -27,8 +25,11 @@ internal sealed class AnimationFile
 
     public void Error(string field, string message) =>
         _errors.Add(field.Length == 0
-            ? $"{Source.FilePath}: line {_lines.LineOf(field)}: {message}"
-            : $"{Source.FilePath}: line {_lines.LineOf(field)}, field \"{field}\": {message}");
+            ? $"{Source.FilePath}: line {Lines.LineOf(field)}: {message}"
+            : $"{Source.FilePath}: line {Lines.LineOf(field)}, field \"{field}\": {message}");
+
+    // Found only for a file with errors: most files have none, and finding every field's line is a second reading of the file.
+    private JsonFieldLines Lines => _lines ??= new JsonFieldLines(Source.Text);
 
     public void ThrowIfErrors()
     {

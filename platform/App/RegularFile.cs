@@ -20,12 +20,13 @@ public static class RegularFile
     public static byte[] ReadAllBytes(string path, int maxBytes)
     {
         using var handle = Open(path);
-        var buffer = new byte[CheckedLength(handle, path, maxBytes) + 1];
+        var buffer = new byte[CheckedLength(handle, path, maxBytes)];
         var total = 0;
         int read;
-        while ((read = RandomAccess.Read(handle, buffer.AsSpan(total), total)) > 0)
-            total = Advance(total, read, buffer.Length, path);
-        return buffer.AsSpan(0, total).ToArray();
+        while (total < buffer.Length && (read = RandomAccess.Read(handle, buffer.AsSpan(total), total)) > 0) total += read;
+        Span<byte> beyond = stackalloc byte[1];
+        CheckEnd(RandomAccess.Read(handle, beyond, total), path);
+        return Fitted(buffer, total);
     }
 
     /// <summary>
@@ -51,12 +52,12 @@ public static class RegularFile
     public static async Task<byte[]> ReadAllBytesAsync(string path, int maxBytes)
     {
         using var handle = Open(path);
-        var buffer = new byte[CheckedLength(handle, path, maxBytes) + 1];
+        var buffer = new byte[CheckedLength(handle, path, maxBytes)];
         var total = 0;
         int read;
-        while ((read = await RandomAccess.ReadAsync(handle, buffer.AsMemory(total), total)) > 0)
-            total = Advance(total, read, buffer.Length, path);
-        return buffer.AsSpan(0, total).ToArray();
+        while (total < buffer.Length && (read = await RandomAccess.ReadAsync(handle, buffer.AsMemory(total), total)) > 0) total += read;
+        CheckEnd(await RandomAccess.ReadAsync(handle, new byte[1], total), path);
+        return Fitted(buffer, total);
     }
 
     /// <summary>The file as UTF-8 text; a byte-order mark is skipped, bytes that are not UTF-8 become U+FFFD.</summary>
@@ -110,12 +111,13 @@ public static class RegularFile
     }
 
     // A regular file gives exactly its size; one that gives more is a device or is being written, and either way is not read.
-    private static int Advance(int total, int read, int bufferLength, string path)
+    private static void CheckEnd(int readBeyondSize, string path)
     {
-        total += read;
-        if (total == bufferLength) throw NotRegular(path);
-        return total;
+        if (readBeyondSize > 0) throw NotRegular(path);
     }
+
+    // The buffer itself when the file gave all its size, as it does unless it shrank while read: a copy would double what is allocated.
+    private static byte[] Fitted(byte[] buffer, int total) => total == buffer.Length ? buffer : buffer.AsSpan(0, total).ToArray();
 
     private static IOException NotRegular(string path) => new($"{path} is not a regular file.");
 }

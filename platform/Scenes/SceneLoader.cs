@@ -33,6 +33,12 @@ public sealed class SceneLoader
             && File.Exists(basePath + SceneDocument.Kind.Extensions[0]);
     }
 
+    /// <summary>
+    /// Finds every component type a scene file may name, ahead of the first scene: a host may call
+    /// it on a worker as it starts, and the first build then finds the names looked up. Safe on any thread.
+    /// </summary>
+    public static void PrepareComponentTypes() => ComponentTypes.Prepare();
+
     public SceneLoadOperation LoadAsync(string name)
     {
         var operation = new SceneLoadOperation(name, _engine.Clock.FrameCount);

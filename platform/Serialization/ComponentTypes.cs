@@ -15,6 +15,17 @@ internal static class ComponentTypes
     private static volatile Table? _table;
     private static bool _referencesLoaded;
 
+    /// <summary>
+    /// Loads the assemblies the program references and builds the table from all of them, as a
+    /// name missing from the table would; a host calls it on a worker as it starts, so the first
+    /// scene's build finds the table made. Safe on any thread.
+    /// </summary>
+    public static void Prepare()
+    {
+        lock (_lock) LoadReferencedAssemblies();
+        Build();
+    }
+
     public static Type? Find(string name, out string? problem)
     {
         problem = null;

@@ -5,7 +5,7 @@ internal static class TemplateReader
 {
     public static SceneObject Read(AssetSource source)
     {
-        var root = ContentJson.Parse(source.FilePath, source.Text).RootElement;
+        var root = ContentJson.Parse(source).RootElement;
         var builder = new ObjectBuilder(source.Engine, source.FilePath, dormant: true);
         var prototype = builder.BuildObject(root, parent: null, parentPath: "");
         builder.Complete();

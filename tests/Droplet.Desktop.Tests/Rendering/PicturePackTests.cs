@@ -64,21 +64,27 @@ public sealed class PicturePackTests : IDisposable
     }
 
     [Fact]
-    public void An_animations_frames_go_on_pages_of_their_own_after_the_patches()
+    public void An_animations_frames_go_after_the_patches_into_the_room_the_shelves_leave_then_onto_pages_of_their_own()
     {
-        string[] files = [Plain("shown", 100, 100)];
-        string[] frames = [Plain("frame0", 60, 60), Plain("frame1", 60, 60)];
+        string[] files = [Plain("tall", 100, 200), Plain("short", 200, 50)];
+        string[] frames = [Plain("frame0", 60, 60), Plain("frame1", 60, 60), Plain("frame2", 60, 60), Plain("big", 200, 200)];
 
         using var pack = PicturePack.Start(files, [XnaColor.White], frames);
         pack.Finish();
 
-        var shown = pack.Pictures[files[0]];
-        Assert.Equal(new Rectangle(106, 2, PicturePack.PatchSize, PicturePack.PatchSize), pack.Patches[0].Slot);
-        Assert.Equal((128, 128), (pack.Sheets[shown.Sheet].Width, pack.Sheets[shown.Sheet].Height));
-        var frame = pack.Pictures[frames[1]];
-        Assert.NotEqual(shown.Sheet, frame.Sheet);
-        Assert.Equal(new Rectangle(66, 2, 60, 60), frame.Slot);
-        Assert.Equal((128, 64), (pack.Sheets[frame.Sheet].Width, pack.Sheets[frame.Sheet].Height));
+        var page = pack.Pictures[files[0]].Sheet;
+        Assert.Equal(new Rectangle(310, 2, PicturePack.PatchSize, PicturePack.PatchSize), pack.Patches[0].Slot);
+        // Under the short picture and the patch, moving neither, on a page no bigger than before.
+        Assert.Equal(new Rectangle(106, 56, 60, 60), pack.Pictures[frames[0]].Slot);
+        Assert.Equal(new Rectangle(234, 56, 60, 60), pack.Pictures[frames[2]].Slot);
+        Assert.All(frames[..3], frame => Assert.Equal(page, pack.Pictures[frame].Sheet));
+        Assert.Equal((512, 256), (pack.Sheets[page].Width, pack.Sheets[page].Height));
+        var big = pack.Pictures[frames[3]];
+        Assert.NotEqual(page, big.Sheet);
+        Assert.Equal(new Rectangle(2, 2, 200, 200), big.Slot);
+        Assert.Equal((256, 256), (pack.Sheets[big.Sheet].Width, pack.Sheets[big.Sheet].Height));
+        var sheet = pack.Sheets[page];
+        Assert.Equal(new XnaColor(40, 80, 120, 255), sheet.PixelSpan()[(56 - 2) * sheet.Width + 106 - 2]);
     }
 
     [Fact]

@@ -87,9 +87,12 @@ public class WindowRecordingTests
         });
 
         // A playback that goes another way than its recording says so, at the first frame it can tell.
-        var firstState = text.Split('\n').First(line => line.StartsWith(InputRecorder.StateComment + "frame ", StringComparison.Ordinal));
+        var lines = text.Split('\n');
+        var first = Array.FindIndex(lines, line => line.StartsWith(InputRecorder.StateComment + "frame ", StringComparison.Ordinal));
+        var firstState = lines[first];
+        lines[first] = WithScene(firstState, "Level9");
         var astray = Path.Combine(game.DataDir, "astray.replay");
-        File.WriteAllText(astray, text.Replace(firstState, firstState.Replace(" scene Level1,", " scene Level9,", StringComparison.Ordinal), StringComparison.Ordinal));
+        File.WriteAllText(astray, string.Join('\n', lines));
         using var other = DesktopProcess.Start("--headless", "--replay", astray);
         Assert.Equal(0, other.WaitForExit());
         var frame = firstState[(InputRecorder.StateComment.Length + "frame ".Length)..firstState.IndexOf(',', StringComparison.Ordinal)];
@@ -143,6 +146,18 @@ public class WindowRecordingTests
     {
         using var reader = new StreamReader(new FileStream(recording, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
         return reader.ReadToEnd().Split('\n').LastOrDefault(line => line.StartsWith(InputRecorder.StateComment, StringComparison.Ordinal))?[InputRecorder.StateComment.Length..];
+    }
+
+    /// <summary>
+    /// A state line naming another scene. The first one may come before the first scene is in, when
+    /// the window took more than the recorder's second to open, and then names none ("frame 0, scene ").
+    /// </summary>
+    private static string WithScene(string stateLine, string scene)
+    {
+        const string SceneField = ", scene ";
+        var start = stateLine.IndexOf(SceneField, StringComparison.Ordinal) + SceneField.Length;
+        var end = stateLine.IndexOf(',', start);
+        return stateLine[..start] + scene + (end < 0 ? "" : stateLine[end..]);
     }
 
     private static string Recording(DesktopProcess game) => Assert.Single(Directory.GetFiles(Path.Combine(game.DataDir, RecordingFiles.Folder)));
