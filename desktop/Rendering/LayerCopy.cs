@@ -11,7 +11,7 @@ namespace Droplet.Desktop.Rendering;
 /// pixels it was read from for far less work. The copy is read back from the window in the
 /// second frame running that the picture is drawn the same, so one that moves every frame never
 /// pays for a copy. Main thread only; the pixels come back a band of rows at a time through one
-/// buffer kept for the next copy, so a copy leaves no garbage behind.
+/// buffer kept for the next copy (<see cref="BackBufferRows"/>), so a copy leaves no garbage behind.
 /// </summary>
 internal sealed class LayerCopy(GraphicsDevice device) : IDisposable
 {
@@ -19,10 +19,10 @@ internal sealed class LayerCopy(GraphicsDevice device) : IDisposable
 
     private static readonly VertexPositionColorTexture[] _viewCorners =
     [
-        new(new Vector3(0, Platform.Camera.ViewHeight, 0), Color.White, new Vector2(0, 0)),
-        new(new Vector3(Platform.Camera.ViewWidth, Platform.Camera.ViewHeight, 0), Color.White, new Vector2(1, 0)),
-        new(new Vector3(0, 0, 0), Color.White, new Vector2(0, 1)),
-        new(new Vector3(Platform.Camera.ViewWidth, 0, 0), Color.White, new Vector2(1, 1)),
+        new(new Vector3(0, Platform.Camera.ViewHeight, 0), Color.White, new Vector2(0, 1)),
+        new(new Vector3(Platform.Camera.ViewWidth, Platform.Camera.ViewHeight, 0), Color.White, new Vector2(1, 1)),
+        new(new Vector3(0, 0, 0), Color.White, new Vector2(0, 0)),
+        new(new Vector3(Platform.Camera.ViewWidth, 0, 0), Color.White, new Vector2(1, 0)),
     ];
 
     private Texture2D? _texture;
@@ -43,7 +43,7 @@ internal sealed class LayerCopy(GraphicsDevice device) : IDisposable
         Copy,
     }
 
-    /// <summary>The copy's quad: the whole view, top left first, untinted.</summary>
+    /// <summary>The copy's quad: the whole view, top left first, untinted, with the copy's bottom row at the top of its texture.</summary>
     public static VertexPositionColorTexture[] ViewCorners => _viewCorners;
 
     /// <summary>The copy's texture, once taken.</summary>
@@ -77,13 +77,14 @@ internal sealed class LayerCopy(GraphicsDevice device) : IDisposable
             _texture = new Texture2D(device, viewport.Width, viewport.Height, false, SurfaceFormat.Color);
         }
         if (_band.Length == 0) _band = new Color[BandPixels];
+        // The back buffer's rows run up from its bottom; the copy keeps them so, and its quad turns them round.
+        var bottom = device.PresentationParameters.BackBufferHeight - viewport.Bottom;
         var rowsPerBand = Math.Max(1, BandPixels / viewport.Width);
-        for (var top = 0; top < viewport.Height; top += rowsPerBand)
+        for (var row = 0; row < viewport.Height; row += rowsPerBand)
         {
-            var rows = Math.Min(rowsPerBand, viewport.Height - top);
-            var band = new Rectangle(0, top, viewport.Width, rows);
-            device.GetBackBufferData(band with { X = viewport.X, Y = viewport.Y + top }, _band, 0, rows * viewport.Width);
-            _texture.SetData(0, band, _band, 0, rows * viewport.Width);
+            var rows = Math.Min(rowsPerBand, viewport.Height - row);
+            BackBufferRows.Read(viewport.X, bottom + row, viewport.Width, rows, _band);
+            _texture.SetData(0, new Rectangle(0, row, viewport.Width, rows), _band, 0, rows * viewport.Width);
         }
         _copied = layer;
     }
