@@ -26,7 +26,7 @@ internal static class Program
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         // Scene files find component types among the loaded assemblies, so the game's must be in before the first scene is read.
         Assembly.Load(new AssemblyName(GameAssembly));
-        Task.Run(Platform.SceneLoader.PrepareComponentTypes);
+        Task.Run(Platform.SceneLoader.PrepareForFirstScene);
         return CommandLine.Run(args, Console.Out, Console.Error, _signals);
     }
 }

@@ -34,10 +34,16 @@ public sealed class SceneLoader
     }
 
     /// <summary>
-    /// Finds every component type a scene file may name, ahead of the first scene: a host may call
-    /// it on a worker as it starts, and the first build then finds the names looked up. Safe on any thread.
+    /// Reads the content's layer names and finds every component type a scene file may name, ahead
+    /// of the first scene: a host may call it on a worker as it starts, and the first scene's parse
+    /// and build then find both made (and the JSON reader's first use behind them). Only for an
+    /// engine on the default content folder. Safe on any thread.
     /// </summary>
-    public static void PrepareComponentTypes() => ComponentTypes.Prepare();
+    public static void PrepareForFirstScene()
+    {
+        Layers.Prepare(Path.GetFullPath(ContentLocator.Find()));
+        ComponentTypes.Prepare();
+    }
 
     public SceneLoadOperation LoadAsync(string name)
     {

@@ -16,9 +16,25 @@ public static class Layers
         return null;
     }
 
-    private static IReadOnlyDictionary<string, int> Names(Engine engine)
+    /// <summary>
+    /// Reads the names of the content at that root ahead of the first scene that needs them; a file
+    /// that cannot be read is left for that scene's build to report, as it would be without this.
+    /// </summary>
+    internal static void Prepare(string contentRoot)
     {
-        var root = engine.Resources.ContentRoot;
+        try
+        {
+            Of(contentRoot);
+        }
+        catch (Exception ex) when (ex is ContentException or IOException or UnauthorizedAccessException or InvalidOperationException or FormatException)
+        {
+        }
+    }
+
+    private static IReadOnlyDictionary<string, int> Names(Engine engine) => Of(engine.Resources.ContentRoot);
+
+    private static IReadOnlyDictionary<string, int> Of(string root)
+    {
         lock (_byContentRoot)
         {
             if (_byContentRoot.TryGetValue(root, out var names)) return names;
