@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.RegularExpressions;
 
 namespace Droplet.Desktop;
 
@@ -10,7 +9,7 @@ namespace Droplet.Desktop;
 /// already there, a planted link included); the oldest go when a new one is made. Files of other
 /// names there are left alone.
 /// </summary>
-internal static partial class RecordingFiles
+internal static class RecordingFiles
 {
     public const string Folder = "Replays";
     public const string Extension = ".replay";
@@ -38,7 +37,7 @@ internal static partial class RecordingFiles
     /// <summary>Names this module writes, oldest first.</summary>
     public static List<string> Recordings(string folder)
     {
-        var names = Directory.EnumerateFiles(folder, "*" + Extension).Where(path => RecordingName().IsMatch(Path.GetFileName(path))).ToList();
+        var names = Directory.EnumerateFiles(folder, "*" + Extension).Where(path => IsRecordingName(Path.GetFileName(path))).ToList();
         names.Sort(StringComparer.Ordinal);
         return names;
     }
@@ -79,6 +78,11 @@ internal static partial class RecordingFiles
         }
     }
 
-    [GeneratedRegex(@"^\d{8}T\d{9}Z\.replay$", RegexOptions.CultureInvariant)]
-    private static partial Regex RecordingName();
+    /// <summary>
+    /// A UTC time as this module writes it, then the extension. Read as a time rather than matched
+    /// by a pattern: the window would otherwise load the regular expression library for this alone.
+    /// </summary>
+    private static bool IsRecordingName(string name) =>
+        name.EndsWith(Extension, StringComparison.Ordinal)
+        && DateTime.TryParseExact(name.AsSpan(0, name.Length - Extension.Length), Platform.BadFile.TimeFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out _);
 }

@@ -1,13 +1,14 @@
 using System.Collections.Concurrent;
-using System.Linq.Expressions;
 using System.Reflection;
 
 namespace Droplet.Platform;
 
 /// <summary>
 /// Calls an event's method on a component without reflection at fire time: the public instance
-/// method of that name taking nothing, or exactly the event's argument type, is compiled once per
-/// component type, method name and argument type.
+/// method of that name taking nothing, or exactly the event's argument type, is bound once per
+/// component type, method name and argument type, as a delegate over the method itself. Nothing
+/// is compiled at run time: an event first fires in the middle of play, where compiling an
+/// expression cost its frame a few milliseconds and the process the expression compiler.
 /// </summary>
 internal abstract class AnimationEventInvoker
 {
@@ -23,28 +24,49 @@ internal abstract class AnimationEventInvoker
     {
         var method = MethodBinder.Find(componentType, methodName, argumentType is null ? [] : [argumentType]);
         if (method is null) return null;
-        var target = Expression.Parameter(typeof(Component), "target");
-        var typed = Expression.Convert(target, componentType);
-        if (argumentType is null)
-            return new Plain(Expression.Lambda<Action<Component>>(Expression.Call(typed, method), target).Compile());
-        if (argumentType == typeof(string)) return Typed<string>(typed, method, target);
-        if (argumentType == typeof(float)) return Typed<float>(typed, method, target);
-        return Typed<int>(typed, method, target);
+        var returns = method.ReturnType == typeof(void) ? null : method.ReturnType;
+        var (maker, types) = (argumentType, returns) switch
+        {
+            (null, null) => (nameof(Bind), new[] { componentType }),
+            (null, { } result) => (nameof(BindDropping), [componentType, result]),
+            ({ } argument, null) => (nameof(BindWithArgument), [componentType, argument]),
+            ({ } argument, { } result) => (nameof(BindWithArgumentDropping), [componentType, argument, result]),
+        };
+        var bind = typeof(AnimationEventInvoker).GetMethod(maker, BindingFlags.NonPublic | BindingFlags.Static)!.MakeGenericMethod(types);
+        return (AnimationEventInvoker)bind.Invoke(null, [method])!;
     }
 
-    private static WithArgument<T> Typed<T>(Expression typed, MethodInfo method, ParameterExpression target)
+    private static Call<TComponent> Bind<TComponent>(MethodInfo method)
+        where TComponent : Component =>
+        new(method.CreateDelegate<Action<TComponent>>());
+
+    private static Call<TComponent> BindDropping<TComponent, TResult>(MethodInfo method)
+        where TComponent : Component
     {
-        var argument = Expression.Parameter(typeof(T), "argument");
-        return new WithArgument<T>(Expression.Lambda<Action<Component, T>>(Expression.Call(typed, method, argument), target, argument).Compile());
+        var call = method.CreateDelegate<Func<TComponent, TResult>>();
+        return new(target => call(target));
     }
 
-    private sealed class Plain(Action<Component> call) : AnimationEventInvoker
+    private static CallWith<TComponent, TArgument> BindWithArgument<TComponent, TArgument>(MethodInfo method)
+        where TComponent : Component =>
+        new(method.CreateDelegate<Action<TComponent, TArgument>>());
+
+    private static CallWith<TComponent, TArgument> BindWithArgumentDropping<TComponent, TArgument, TResult>(MethodInfo method)
+        where TComponent : Component
     {
-        public override void Invoke(Component target, object? argument) => call(target);
+        var call = method.CreateDelegate<Func<TComponent, TArgument, TResult>>();
+        return new((target, argument) => call(target, argument));
     }
 
-    private sealed class WithArgument<T>(Action<Component, T> call) : AnimationEventInvoker
+    private sealed class Call<TComponent>(Action<TComponent> call) : AnimationEventInvoker
+        where TComponent : Component
     {
-        public override void Invoke(Component target, object? argument) => call(target, (T)argument!);
+        public override void Invoke(Component target, object? argument) => call((TComponent)target);
+    }
+
+    private sealed class CallWith<TComponent, TArgument>(Action<TComponent, TArgument> call) : AnimationEventInvoker
+        where TComponent : Component
+    {
+        public override void Invoke(Component target, object? argument) => call((TComponent)target, (TArgument)argument!);
     }
 }

@@ -13,6 +13,19 @@ public sealed class AnimationEventProbe : Component
 
     public void Count(int value) => Record($"Count {value}");
 
+    /// <summary>A handler with a result, which the event drops.</summary>
+    public bool Checked()
+    {
+        Record("Checked");
+        return true;
+    }
+
+    public int Doubled(int value)
+    {
+        Record($"Doubled {value}");
+        return value * 2;
+    }
+
     public void Fail() => throw new InvalidOperationException("handler failed");
 
     /// <summary>Jumps its own animator to another state, from inside an event.</summary>

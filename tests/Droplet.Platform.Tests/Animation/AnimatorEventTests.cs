@@ -143,7 +143,9 @@ public sealed class AnimatorEventTests : AnimationFixture
               { "time": 0, "method": "Ping" },
               { "time": 0, "method": "Amount", "float": 2.5 },
               { "time": 0, "method": "Count", "int": 3 },
-              { "time": 0, "method": "Hit", "string": "text" }
+              { "time": 0, "method": "Hit", "string": "text" },
+              { "time": 0, "method": "Checked" },
+              { "time": 0, "method": "Doubled", "int": 4 }
             ] }
             """);
         Write("Animations/Calls.controller.json", """{ "layers": [ { "states": { "Calls": { "clip": "Animations\\Calls" } } } ] }""");
@@ -154,7 +156,7 @@ public sealed class AnimatorEventTests : AnimationFixture
 
         Host.Step();
 
-        Assert.Equal("1:Ping 1:Amount 2.5 1:Count 3 1:text", first.ToString());
+        Assert.Equal("1:Ping 1:Amount 2.5 1:Count 3 1:text 1:Checked 1:Doubled 4", first.ToString());
         Assert.Equal(first.ToString(), second.ToString());
     }
 
