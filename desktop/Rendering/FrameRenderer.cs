@@ -9,9 +9,12 @@ internal sealed class FrameRenderer : IDisposable
 {
     private static readonly RasterizerState _clearInViewport = new() { CullMode = CullMode.None, ScissorTestEnable = true };
 
+    private readonly LayerCopy _layerCopy;
+
     public FrameRenderer(GraphicsDevice device, EngineLog log, FontLibrary fonts)
     {
         Batch = new QuadBatch(device);
+        _layerCopy = new LayerCopy(device);
         Textures = new TextureStore(device, log);
         Fonts = fonts;
         World = new WorldRenderer(Textures);
@@ -38,7 +41,7 @@ internal sealed class FrameRenderer : IDisposable
         device.RasterizerState = _clearInViewport;
         var background = camera?.Background ?? Platform.Color.Black;
         device.Clear(Colors.Premultiplied(background with { A = 1f }));
-        Batch.Begin();
+        Batch.Begin(_layerCopy);
         World.Draw(engine, camera, Batch);
         Ui.Draw(engine, Batch);
         Batch.End();
@@ -47,6 +50,7 @@ internal sealed class FrameRenderer : IDisposable
     public void Dispose()
     {
         Batch.Dispose();
+        _layerCopy.Dispose();
         Textures.Dispose();
         Fonts.Dispose();
     }

@@ -9,11 +9,13 @@ namespace Droplet.Desktop.Rendering;
 /// <summary>
 /// Collects a frame's textured quads in view pixels (1920×1080, y up) and at <see cref="End"/>
 /// draws them in as few calls as the textures allow: a call ends only when the texture changes
-/// or the buffer is full. Quads wholly outside the view are left out, and so are the parts of
+/// or the buffer is full, and quads that cannot share a pixel are drawn out of turn so that more
+/// of one texture follow each other (<see cref="DrawOrder"/>). Quads wholly outside the view are left out, and so are the parts of
 /// pictures that later opaque ones cover or that are transparent (<see cref="HiddenCells"/>):
 /// a big picture with such parts is drawn alone, scissored to the rectangles that show, with the
 /// same corners so every pixel comes out as it would whole. Colours are premultiplied, like the
-/// textures; an opaque picture's untinted quads draw without blending. Also takes
+/// textures; an opaque picture's untinted quads draw without blending, and one over the whole
+/// view that stands still is drawn from a copy of how it came out (<see cref="LayerCopy"/>). Also takes
 /// FontStashSharp's glyph quads, which arrive in its own y-down layout space and are carried into
 /// the view by <see cref="SetTextPlacement"/>. Allocates nothing per frame once its buffers have grown.
 /// </summary>
@@ -25,8 +27,13 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
     private readonly short[] _indices = new short[MaxQuadsPerCall * 6];
     private readonly BasicEffect _effect;
     private readonly HiddenCells _hidden = new();
+    private readonly DrawOrder _order = new();
+    private LayerCopy? _layerCopy;
+    private int _layer = -1;
     private VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[MaxQuadsPerCall * 4];
     private Quad[] _quads = new Quad[MaxQuadsPerCall];
+    private VertexPositionColorTexture[] _orderedVertices = [];
+    private Quad[] _orderedQuads = [];
     private int _count;
     private Matrix3x2 _layoutToView = Matrix3x2.Identity;
 
@@ -55,14 +62,22 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
 
     public int QuadsDrawn { get; private set; }
 
+    /// <summary>Draw calls since the last <see cref="ResetCounters"/> with another texture than the call before.</summary>
+    public int TextureChanges { get; private set; }
+
     public void ResetCounters()
     {
         DrawCalls = 0;
         QuadsDrawn = 0;
+        TextureChanges = 0;
     }
 
-    /// <summary>Starts collecting quads for the current viewport, which shows the whole view.</summary>
-    public void Begin()
+    /// <summary>
+    /// Starts collecting quads for the current viewport, which shows the whole view. With
+    /// <paramref name="layerCopy"/>, a frame drawn into the window draws its full-view opaque
+    /// picture from that copy while the picture stands still.
+    /// </summary>
+    public void Begin(LayerCopy? layerCopy = null)
     {
         var device = GraphicsDevice;
         device.BlendState = BlendState.AlphaBlend;
@@ -72,6 +87,8 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
         _effect.World = Matrix.Identity;
         _effect.View = Matrix.Identity;
         _effect.Projection = Matrix.CreateOrthographicOffCenter(0, Platform.Camera.ViewWidth, 0, Platform.Camera.ViewHeight, 0, 1);
+        // A frame drawn into a render target (a screenshot's) draws every picture itself.
+        _layerCopy = device.RenderTargetCount == 0 ? layerCopy : null;
         _count = 0;
     }
 
@@ -79,17 +96,21 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
     public void End()
     {
         FindHidden();
+        var layerUse = ChooseLayerUse();
+        Reorder();
         var runStart = 0;
         for (var i = 0; i < _count; i++)
         {
             var showing = _quads[i].Showing;
-            var joins = showing.IsWhole && i - runStart < MaxQuadsPerCall
+            var alone = !showing.IsWhole || i == _layer;
+            var joins = !alone && i - runStart < MaxQuadsPerCall
                 && ReferenceEquals(_quads[i].Texture, _quads[runStart].Texture) && _quads[i].DrawsOpaque == _quads[runStart].DrawsOpaque;
             if (joins) continue;
             Flush(runStart, i);
             runStart = i;
-            if (showing.IsWhole) continue;
-            DrawParts(i, showing);
+            if (!alone) continue;
+            if (i == _layer) DrawLayer(i, showing, layerUse);
+            else DrawParts(i, showing, fromCopy: false);
             runStart = i + 1;
         }
         Flush(runStart, _count);
@@ -163,18 +184,106 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
         return _count++ * 4;
     }
 
-    /// <summary>Looks at the quads from the front to find what of each shows.</summary>
+    /// <summary>
+    /// Looks at the quads from the front to find what of each shows, and the front-most opaque
+    /// picture over the whole viewport: the layer <see cref="LayerCopy"/> may stand in for.
+    /// </summary>
     private void FindHidden()
     {
         var viewport = GraphicsDevice.Viewport;
         _hidden.Start(viewport.Bounds);
+        _layer = -1;
         var toPixels = new Vector2(viewport.Width / Platform.Camera.ViewWidth, viewport.Height / Platform.Camera.ViewHeight);
         for (var i = _count - 1; i >= 0; i--)
         {
             ref var quad = ref _quads[i];
-            quad.Showing = quad.Alpha is { } alpha && TryPlace(i, viewport, toPixels, out var place)
-                ? _hidden.Look(place, alpha, quad.OpaqueColor)
-                : HiddenCells.Showing.Whole;
+            if (quad.Alpha is not { } alpha || !TryPlace(i, viewport, toPixels, out var place))
+            {
+                quad.Showing = HiddenCells.Showing.Whole;
+                continue;
+            }
+            quad.Showing = _hidden.Look(place, alpha, quad.OpaqueColor);
+            if (_layer < 0 && quad.DrawsOpaque && quad.Showing != HiddenCells.Showing.Nothing && Covers(place, viewport.Bounds)) _layer = i;
+        }
+    }
+
+    /// <summary>Puts the quads in the order <see cref="DrawOrder"/> gives, leaving out those that show nothing; the copies' buffers grow by powers of two.</summary>
+    private void Reorder()
+    {
+        var viewport = GraphicsDevice.Viewport;
+        // Two render-target pixels, in view pixels: more than rounding moves any edge.
+        _order.Start(_count, 2f * Platform.Camera.ViewWidth / Math.Max(1, viewport.Width));
+        for (var i = 0; i < _count; i++)
+        {
+            ref readonly var quad = ref _quads[i];
+            if (quad.Showing == HiddenCells.Showing.Nothing) continue;
+            _order.Add(i, quad.Texture, quad.DrawsOpaque, alone: !quad.Showing.IsWhole || i == _layer, BoundsOf(i));
+        }
+        var order = _order.Finish();
+        if (_orderedQuads.Length < order.Length)
+        {
+            var capacity = (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)order.Length);
+            _orderedQuads = new Quad[capacity];
+            _orderedVertices = new VertexPositionColorTexture[capacity * 4];
+        }
+        var layer = -1;
+        for (var at = 0; at < order.Length; at++)
+        {
+            var quad = order[at];
+            if (quad == _layer) layer = at;
+            _orderedQuads[at] = _quads[quad];
+            Array.Copy(_vertices, quad * 4, _orderedVertices, at * 4, 4);
+        }
+        Array.Copy(_orderedQuads, _quads, order.Length);
+        Array.Copy(_orderedVertices, _vertices, order.Length * 4);
+        _count = order.Length;
+        _layer = layer;
+    }
+
+    private DrawOrder.Bounds BoundsOf(int quad)
+    {
+        var (a, b, c, d) = (_vertices[quad * 4].Position, _vertices[quad * 4 + 1].Position, _vertices[quad * 4 + 2].Position, _vertices[quad * 4 + 3].Position);
+        return new DrawOrder.Bounds(
+            Math.Min(Math.Min(a.X, b.X), Math.Min(c.X, d.X)), Math.Min(Math.Min(a.Y, b.Y), Math.Min(c.Y, d.Y)),
+            Math.Max(Math.Max(a.X, b.X), Math.Max(c.X, d.X)), Math.Max(Math.Max(a.Y, b.Y), Math.Max(c.Y, d.Y)));
+    }
+
+    private static bool Covers(in QuadPlace place, Rectangle viewport) =>
+        place.Left <= viewport.Left && place.Top <= viewport.Top && place.Right >= viewport.Right && place.Bottom >= viewport.Bottom;
+
+    private LayerCopy.Use ChooseLayerUse()
+    {
+        if (_layerCopy is null) return LayerCopy.Use.Picture;
+        if (_layer < 0)
+        {
+            _layerCopy.Forget();
+            return LayerCopy.Use.Picture;
+        }
+        return _layerCopy.Decide(LayerOf(_layer));
+    }
+
+    private LayerCopy.Layer LayerOf(int quad)
+    {
+        var at = quad * 4;
+        return new LayerCopy.Layer(_quads[quad].Texture, GraphicsDevice.Viewport.Bounds, _vertices[at], _vertices[at + 1], _vertices[at + 2], _vertices[at + 3]);
+    }
+
+    /// <summary>The layer as <paramref name="use"/> says: in the parts that show, from the picture or its copy; or whole, to take the copy from.</summary>
+    private void DrawLayer(int quad, HiddenCells.Showing showing, LayerCopy.Use use)
+    {
+        switch (use)
+        {
+            case LayerCopy.Use.Take:
+                Flush(quad, quad + 1);
+                _layerCopy!.Take(LayerOf(quad));
+                break;
+            case LayerCopy.Use.Copy when showing.IsWhole:
+                FlushCopy();
+                break;
+            default:
+                if (showing.IsWhole) Flush(quad, quad + 1);
+                else DrawParts(quad, showing, fromCopy: use == LayerCopy.Use.Copy);
+                break;
         }
     }
 
@@ -200,8 +309,8 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
         return true;
     }
 
-    /// <summary>One quad drawn once in each rectangle of it that shows.</summary>
-    private void DrawParts(int quad, HiddenCells.Showing showing)
+    /// <summary>One quad drawn once in each rectangle of it that shows, or the layer's copy in its place.</summary>
+    private void DrawParts(int quad, HiddenCells.Showing showing, bool fromCopy)
     {
         if (showing.Count == 0) return;
         var device = GraphicsDevice;
@@ -209,7 +318,8 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
         for (var i = showing.First; i < showing.First + showing.Count; i++)
         {
             device.ScissorRectangle = _hidden.Rectangles[i];
-            Flush(quad, quad + 1);
+            if (fromCopy) FlushCopy();
+            else Flush(quad, quad + 1);
         }
         device.RasterizerState = RasterizerState.CullNone;
     }
@@ -218,11 +328,31 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
     {
         if (to <= from) return;
         GraphicsDevice.BlendState = _quads[from].DrawsOpaque ? BlendState.Opaque : BlendState.AlphaBlend;
-        _effect.Texture = _quads[from].Texture;
+        Use(_quads[from].Texture);
         _effect.CurrentTechnique.Passes[0].Apply();
         GraphicsDevice.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _vertices, from * 4, (to - from) * 4, _indices, 0, (to - from) * 2);
         DrawCalls++;
         QuadsDrawn += to - from;
+    }
+
+    /// <summary>The layer's copy over the whole view, each texel on its own pixel.</summary>
+    private void FlushCopy()
+    {
+        var device = GraphicsDevice;
+        device.BlendState = BlendState.Opaque;
+        device.SamplerStates[0] = SamplerState.PointClamp;
+        Use(_layerCopy!.Texture!);
+        _effect.CurrentTechnique.Passes[0].Apply();
+        device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, LayerCopy.ViewCorners, 0, 4, _indices, 0, 2);
+        device.SamplerStates[0] = SamplerState.LinearClamp;
+        DrawCalls++;
+        QuadsDrawn++;
+    }
+
+    private void Use(Texture2D texture)
+    {
+        if (_effect.Texture is { } current && !ReferenceEquals(current, texture) && DrawCalls > 0) TextureChanges++;
+        _effect.Texture = texture;
     }
 
     /// <summary>A collected quad: its corners are in the vertex buffer at four times its index.</summary>

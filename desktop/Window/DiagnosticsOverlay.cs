@@ -9,7 +9,7 @@ namespace Droplet.Desktop.Window;
 
 /// <summary>
 /// The F3 overlay in the view's top left corner: frames per second, frame time, bytes allocated
-/// per frame (and while drawing), objects and draw calls. Its text is rebuilt only when the
+/// per frame (and while drawing), objects, draw calls and the texture changes between them. Its text is rebuilt only when the
 /// figures refresh, into one reused buffer.
 /// </summary>
 internal sealed class DiagnosticsOverlay
@@ -35,7 +35,8 @@ internal sealed class DiagnosticsOverlay
         Append(stats.BytesPerFrame, "F0").Append(" B（绘制 ");
         Append(stats.DrawBytesPerFrame, "F0").Append(" B）\n对象 ")
             .Append(engine.ObjectCount).Append("   绘制调用 ");
-        Append(stats.DrawCallsPerFrame, "F0").Append("   纹理 ").Append(textures.TextureCount);
+        Append(stats.DrawCallsPerFrame, "F0").Append("（换纹理 ");
+        Append(stats.TextureChangesPerFrame, "F0").Append("）   纹理 ").Append(textures.TextureCount);
         _size = fonts.Get(FontSize).MeasureString(_text);
     }
 

@@ -205,7 +205,7 @@ internal sealed partial class DropletGame : Microsoft.Xna.Framework.Game
         if (letterbox.HasBars) device.Clear(Microsoft.Xna.Framework.Color.Black);
         device.Viewport = new Viewport(letterbox.Left, letterbox.Top, letterbox.Width, letterbox.Height);
         DrawView();
-        _stats.EndDraw(renderer.Batch.DrawCalls);
+        _stats.EndDraw(renderer.Batch.DrawCalls, renderer.Batch.TextureChanges);
         if (_firstSceneIn) _startup.End("first draw");
         base.Draw(gameTime);
     }

@@ -9,8 +9,8 @@ namespace Droplet.Desktop.Window;
 /// update after the last present to the end of the next present; its update and draw are told
 /// apart from its present, where the software rasteriser does much of its work. Frames left out
 /// (a screenshot's, slow for reasons no player sees) count in neither the times nor the frames per
-/// second. Bytes are those allocated on the main thread; draw calls are the frame's own, the
-/// overlay's included. The process's CPU time per frame sums every thread, the software
+/// second. Bytes are those allocated on the main thread; draw calls, and the texture changes
+/// between them, are the frame's own, the overlay's included. The process's CPU time per frame sums every thread, the software
 /// rasteriser's included, and counts the frames left out too.
 /// </summary>
 internal sealed class FrameStats
@@ -34,6 +34,7 @@ internal sealed class FrameStats
     private long _drawStartBytes;
     private long _frameDrawBytes;
     private int _frameDrawCalls;
+    private int _frameTextureChanges;
     private bool _inFrame;
     private bool _leaveOut;
     private long _frames;
@@ -51,6 +52,8 @@ internal sealed class FrameStats
 
     public double DrawCallsPerFrame { get; private set; }
 
+    public double TextureChangesPerFrame { get; private set; }
+
     /// <summary>True when the overlay's figures changed at the last frame's end.</summary>
     public bool Refreshed { get; private set; }
 
@@ -60,6 +63,7 @@ internal sealed class FrameStats
         _inFrame = true;
         _frameDrawBytes = 0;
         _frameDrawCalls = 0;
+        _frameTextureChanges = 0;
         _frameStart = Stopwatch.GetTimestamp();
         _drawEnd = 0;
         _frameStartBytes = GC.GetAllocatedBytesForCurrentThread();
@@ -70,11 +74,12 @@ internal sealed class FrameStats
 
     public void BeginDraw() => _drawStartBytes = GC.GetAllocatedBytesForCurrentThread();
 
-    /// <summary>Call when the frame is drawn, before the present, with the draw calls it took.</summary>
-    public void EndDraw(int drawCalls)
+    /// <summary>Call when the frame is drawn, before the present, with the draw calls it took and how many of them changed the texture.</summary>
+    public void EndDraw(int drawCalls, int textureChanges)
     {
         _frameDrawBytes += GC.GetAllocatedBytesForCurrentThread() - _drawStartBytes;
         _frameDrawCalls += drawCalls;
+        _frameTextureChanges += textureChanges;
         _drawEnd = Stopwatch.GetTimestamp();
     }
 
@@ -105,11 +110,11 @@ internal sealed class FrameStats
             Refreshed = false;
             return;
         }
-        _overlay.Add(ticks, bytes, _frameDrawBytes, _frameDrawCalls);
+        _overlay.Add(ticks, bytes, _frameDrawBytes, _frameDrawCalls, _frameTextureChanges);
         if (measured)
         {
             var drawn = _drawEnd >= _frameStart ? _drawEnd : now;
-            _summary.Add(ticks, bytes, _frameDrawBytes, _frameDrawCalls);
+            _summary.Add(ticks, bytes, _frameDrawBytes, _frameDrawCalls, _frameTextureChanges);
             _work.Add(drawn - _frameStart);
             _present.Add(now - drawn);
             _summaryMaxTicks = Math.Max(_summaryMaxTicks, ticks);
@@ -121,6 +126,7 @@ internal sealed class FrameStats
         BytesPerFrame = _overlay.MeanBytes;
         DrawBytesPerFrame = _overlay.MeanDrawBytes;
         DrawCallsPerFrame = _overlay.MeanDrawCalls;
+        TextureChangesPerFrame = _overlay.MeanTextureChanges;
         _overlay.Restart(now);
     }
 
@@ -137,7 +143,7 @@ internal sealed class FrameStats
             .Append(c, $"present {_present.MeanMilliseconds:F2} ms mean, {_present.P99Milliseconds():F2} ms p99, ")
             .Append(c, $"whole frame {_summary.MeanMilliseconds:F2} ms mean, {FrameTimes.Milliseconds(_summaryMaxTicks):F2} ms max, ")
             .Append(c, $"process CPU {(Environment.CpuUsage.TotalTime - _summaryCpuStart).TotalMilliseconds / (_summary.Frames + _leftOut):F2} ms per frame, ")
-            .Append(c, $"{_summary.MeanDrawCalls:F1} draw calls per frame, ")
+            .Append(c, $"{_summary.MeanDrawCalls:F1} draw calls per frame, {_summary.MeanTextureChanges:F1} texture changes per frame, ")
             .Append(c, $"{_summary.MeanBytes:F1} B allocated per frame, {_summary.MeanDrawBytes:F1} B of them while drawing.");
         return line.ToString();
     }
@@ -149,6 +155,7 @@ internal sealed class FrameStats
         private long _bytes;
         private long _drawBytes;
         private long _drawCalls;
+        private long _textureChanges;
         private long _leftOutTicks;
 
         public long Start { get; private set; } = Stopwatch.GetTimestamp();
@@ -163,16 +170,19 @@ internal sealed class FrameStats
 
         public double MeanDrawCalls => Frames == 0 ? 0 : (double)_drawCalls / Frames;
 
+        public double MeanTextureChanges => Frames == 0 ? 0 : (double)_textureChanges / Frames;
+
         public double FramesPerSecond(long now) =>
             Frames / Math.Max((Stopwatch.GetElapsedTime(Start, now) - Stopwatch.GetElapsedTime(0, _leftOutTicks)).TotalSeconds, 1e-9);
 
-        public void Add(long ticks, long bytes, long drawBytes, int drawCalls)
+        public void Add(long ticks, long bytes, long drawBytes, int drawCalls, int textureChanges)
         {
             Frames++;
             _ticks += ticks;
             _bytes += bytes;
             _drawBytes += drawBytes;
             _drawCalls += drawCalls;
+            _textureChanges += textureChanges;
         }
 
         public void LeaveOut(long ticks) => _leftOutTicks += ticks;
@@ -185,6 +195,7 @@ internal sealed class FrameStats
             _bytes = 0;
             _drawBytes = 0;
             _drawCalls = 0;
+            _textureChanges = 0;
             _leftOutTicks = 0;
         }
     }

@@ -59,6 +59,34 @@ internal static class X11
         }
     }
 
+    /// <summary>The colours a window shows in a rectangle of its client area, row by row from the top left.</summary>
+    public static (byte R, byte G, byte B)[] ReadPixels(ulong window, int left, int top, int width, int height)
+    {
+        const int ZPixmap = 2;
+        var display = XOpenDisplay(null);
+        if (display == IntPtr.Zero) throw new InvalidOperationException("Cannot open the X display.");
+        try
+        {
+            var image = XGetImage(display, window, left, top, (uint)width, (uint)height, ulong.MaxValue, ZPixmap);
+            if (image == IntPtr.Zero) throw new InvalidOperationException($"XGetImage refused {width}x{height} at ({left}, {top}).");
+            var pixels = new (byte R, byte G, byte B)[width * height];
+            for (var y = 0; y < height; y++)
+            {
+                for (var x = 0; x < width; x++)
+                {
+                    var pixel = XGetPixel(image, x, y);
+                    pixels[y * width + x] = ((byte)(pixel >> 16), (byte)(pixel >> 8), (byte)pixel);
+                }
+            }
+            _ = XDestroyImage(image);
+            return pixels;
+        }
+        finally
+        {
+            _ = XCloseDisplay(display);
+        }
+    }
+
     /// <summary>XClientMessageEvent on a 64-bit system, padded to the size of an XEvent.</summary>
     [StructLayout(LayoutKind.Explicit, Size = XEventSize)]
     private struct ClientMessageEvent

@@ -88,6 +88,38 @@ public class WindowRenderTests
         Assert.Equal(0, game.WaitForExit());
     }
 
+    /// <summary>
+    /// The window draws the title's picture from a copy of how it came out in an earlier frame;
+    /// a screenshot draws the picture itself. In a window of the view's own size both give the
+    /// same pixels, wherever the title does not move (below its pulsing name).
+    /// </summary>
+    [SkippableFact]
+    public void A_window_of_the_view_s_size_shows_the_title_exactly_as_its_screenshot_does()
+    {
+        const int StillTop = 480;
+        Display.RequireXdotool();
+        var shot = Screenshot.Take(Frame, "--scene", "Title");
+        using var game = DesktopProcess.Start("--scene", "Title", "--window-size", "1920x1080");
+        Assert.True(game.WaitForLine(GameWindow.FirstFrameLine), game.Output);
+        var window = GameWindow.Find(game);
+        // Well past the frame the copy is taken in.
+        Thread.Sleep(1000);
+
+        var shown = X11.ReadPixels(window, 0, StillTop, shot.Width, shot.Height - StillTop);
+        var differing = 0;
+        for (var y = StillTop; y < shot.Height; y++)
+        {
+            for (var x = 0; x < shot.Width; x++)
+            {
+                var (r, g, b, _) = shot[x, y];
+                if (shown[(y - StillTop) * shot.Width + x] != (r, g, b)) differing++;
+            }
+        }
+        Assert.True(differing == 0, $"{differing} pixels of the window differ from the screenshot");
+        game.Signal(15);
+        Assert.Equal(0, game.WaitForExit());
+    }
+
     /// <summary>White pixels in the rectangle, and how many separate pieces of them of some size there are.</summary>
     private static (int Ink, int Strokes) WhiteInk(PngImage shot, int left, int top, int right, int bottom)
     {
